@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum RoutinePhase
+{
+    FixedStep,
+    Update,
+    EndOfFrame,
+}

@@ -1,0 +1,12 @@
+namespace Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    FixedStep,
+    OtherRoutine,
+    Custom,
+}
