@@ -11,7 +11,7 @@ namespace Engine.Raylib.Text;
 /// the nearest size bucket and packed into shared atlas pages. Text is drawn at any size by scaling
 /// the bucket's bitmaps (never more than a quarter down), which keeps it crisp.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
     public const string DefaultFontFile = "LooplineSans-Regular.otf";
 
