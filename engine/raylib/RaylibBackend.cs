@@ -1,6 +1,6 @@
+using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
@@ -17,6 +17,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibBackendOptions m_Options;
     private readonly int m_ThreadId;
     private readonly FontAtlas m_Font;
+    private readonly MeshCache m_Meshes = new();
+    private readonly TextureCache m_Textures = new();
+    private readonly SceneRenderer m_Scene;
     private World? m_World;
     private int m_AppliedFrameRate = int.MinValue;
     private string? m_ScreenshotPath;
@@ -73,9 +76,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
             // Escape is the game's back key, not a way out of the window.
             Rl.SetExitKey(KeyboardKey.Null);
             m_Font = FontAtlas.Load(m_Options.FontPath);
+            m_Scene = new SceneRenderer(m_Meshes, m_Textures);
         }
         catch
         {
+            m_Font?.Dispose();
             Rl.CloseWindow();
             Volatile.Write(ref m_WindowOpen, 0);
             throw;
@@ -96,7 +101,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Raised with the file path once a requested screenshot is written.</summary>
     public event Action<string>? ScreenshotSaved;
 
+    /// <summary>False when the lighting shader could not be built and the scene is drawn unlit.</summary>
+    public bool IsLit => m_Scene.IsLit;
+
     internal FontAtlas Font => m_Font;
+
+    internal SceneRenderer Scene => m_Scene;
+
+    internal MeshCache Meshes => m_Meshes;
+
+    internal TextureCache Textures => m_Textures;
 
     /// <summary>Drawn after the world, before a screenshot is read (tests and debug overlays).</summary>
     internal event Action? DrawingOverlay;
@@ -147,7 +161,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         m_Font.BeginFrame();
         Rl.BeginDrawing();
-        Rl.ClearBackground(Color.Black);
+        Rl.ClearBackground(RlColor.Black);
+        var screen = new System.Numerics.Vector2(Width, Height);
+        m_Scene.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
         {
@@ -156,6 +172,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
         // Swaps buffers, waits for the frame-rate cap and polls the next input.
         Rl.EndDrawing();
+        m_Meshes.EndFrame();
+        m_Textures.EndFrame();
         RenderedFrames++;
     }
 
@@ -182,6 +200,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         CheckThread();
         m_Disposed = true;
         m_World = null;
+        m_Scene.Dispose();
+        m_Textures.Dispose();
+        m_Meshes.Dispose();
         m_Font.Dispose();
         Rl.CloseWindow();
         Volatile.Write(ref m_WindowOpen, 0);

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Text;
 
@@ -15,7 +14,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     private int m_NextShelfY;
     private int m_DirtyMinY = int.MaxValue;
     private int m_DirtyMaxY = -1;
-    private Texture2D m_Texture;
+    private RlTexture m_Texture;
     private bool m_Disposed;
 
     public AtlasPage(int size)
@@ -29,7 +28,7 @@ internal sealed unsafe class AtlasPage : IDisposable
 
         fixed (byte* p = m_Pixels)
         {
-            var image = new Image
+            var image = new RlImage
             {
                 Data = p,
                 Width = size,
@@ -45,7 +44,7 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public int Size { get; }
 
-    public Texture2D Texture => m_Texture;
+    public RlTexture Texture => m_Texture;
 
     /// <summary>Finds room for a block (padding included by the caller); false when the page is full.</summary>
     public bool TryAllocate(int width, int height, out int x, out int y)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Text;
 
@@ -103,7 +102,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         return BucketSizes[^1];
     }
 
-    public Texture2D PageTexture(int page) => m_Pages[page].Texture;
+    public RlTexture PageTexture(int page) => m_Pages[page].Texture;
 
     /// <summary>The cached glyph of a code point at a bucket size, rasterising the text's missing glyphs first.</summary>
     public CachedGlyph GetGlyph(int codepoint, int bucket)
@@ -171,7 +170,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// Draws one glyph with its pen at <paramref name="pen"/> (top of the line, screen pixels, y down),
     /// rotated by <paramref name="rotation"/> degrees clockwise about the pen.
     /// </summary>
-    public float DrawGlyph(int codepoint, float size, Vector2 pen, float rotation, Color color)
+    public float DrawGlyph(int codepoint, float size, Vector2 pen, float rotation, RlColor color)
     {
         var bucket = BucketForEm(size);
         var g = GetGlyph(codepoint, bucket);
@@ -197,7 +196,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Draws a single line of text with its top-left corner at <paramref name="topLeft"/>; returns its width.</summary>
-    public float DrawLine(ReadOnlySpan<char> text, float size, Vector2 topLeft, Color color)
+    public float DrawLine(ReadOnlySpan<char> text, float size, Vector2 topLeft, RlColor color)
     {
         Prepare(text, size);
         var x = topLeft.X;
