@@ -1,0 +1,87 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Raylib;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Frame time of the window backend: 1,500 lit primitives (cubes, spheres, cylinders in five materials)
+/// seen from above and behind at 540 x 960, no frame cap and no vsync, so one invocation is one
+/// whole frame (input poll, update, draw, buffer swap). Needs a display:
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project benchmarks -- --filter '*WindowBenchmarks*' --job short</c>
+/// </summary>
+[MemoryDiagnoser]
+public class WindowBenchmarks
+{
+    private RaylibBackend? m_Backend;
+    private World? m_World;
+
+    [Params(1500)]
+    public int Primitives { get; set; }
+
+    [Params(false, true)]
+    public bool Antialiasing { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = Antialiasing });
+        m_World = new World(m_Backend);
+        m_World.Application.TargetFrameRate = 0;
+        BuildScene(m_World, Primitives);
+
+        // Upload every mesh and warm the caches before timing.
+        m_World.RunFrames(3);
+    }
+
+    [Benchmark(Description = "One window frame")]
+    public void Frame() => m_World!.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_World?.Dispose();
+        m_Backend?.Dispose();
+    }
+
+    /// <summary>A square field of primitives on a ground plane, lit by one sun.</summary>
+    public static void BuildScene(World world, int count)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+        var extent = side * 1.5f;
+        cam.Transform.Position = new Vector3(0f, extent * 0.75f, -extent * 0.75f);
+        cam.Transform.EulerAngles = new Vector3(50f, 0f, 0f);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClearFlags.Skybox;
+            c.FarClipPlane = 500f;
+        });
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var ground = GameObjectFactory.CreatePrimitive(PrimitiveType.Plane, new Material(ShaderKind.Lit, new Color(0.55f, 0.75f, 0.45f)));
+        ground.Transform.LocalScale = new Vector3(extent / 8f, 1f, extent / 8f);
+
+        var materials = new[]
+        {
+            new Material(ShaderKind.Lit, new Color(0.9f, 0.3f, 0.3f)),
+            new Material(ShaderKind.Lit, new Color(0.3f, 0.5f, 0.9f)),
+            new Material(ShaderKind.Lit, new Color(0.95f, 0.8f, 0.3f)),
+            new Material(ShaderKind.Lit, new Color(0.6f, 0.4f, 0.8f)),
+            new Material(ShaderKind.Lit, new Color(0.9f, 0.9f, 0.9f)),
+        };
+        PrimitiveType[] shapes = [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder];
+        for (var i = 0; i < count; i++)
+        {
+            var go = GameObjectFactory.CreatePrimitive(shapes[i % shapes.Length], materials[i % materials.Length]);
+            var x = (i % side) - (side * 0.5f);
+            var z = (i / side) - (side * 0.5f);
+            go.Transform.Position = new Vector3(x * 1.5f, 0.5f, z * 1.5f);
+            go.Transform.LocalScale = new Vector3(0.8f);
+        }
+    }
+}
