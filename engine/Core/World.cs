@@ -707,7 +707,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < m_DestroyQueue.Count; i++)
         {
             var p = m_DestroyQueue[i];
-            if (p.At <= now + 1e-9)
+            if (p.At <= now + 1e-5)
             {
                 if (!p.Target.IsDestroyed)
                 {
