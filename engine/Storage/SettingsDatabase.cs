@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine;
 
@@ -12,6 +13,7 @@ internal static class SettingsDatabase
     private const int SqliteCorrupt = 11;
     private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
+    private const int HeaderLength = 100;
 
     private static readonly string[] m_Companions = { "-wal", "-shm", "-journal" };
 
@@ -36,10 +38,19 @@ internal static class SettingsDatabase
             return CreateFresh(path);
         }
 
+        // Bytes that are not a database are never handed to SQLite: on close it would drop a -wal it cannot read.
+        problem = CheckHeader(path);
+        if (problem != null)
+        {
+            return null;
+        }
+
         var connection = new SqliteConnection(ConnectionString(path));
         try
         {
             connection.Open();
+            // Until the file is known good, closing must neither checkpoint into it nor delete its -wal.
+            SetCheckpointOnClose(connection, false);
             var state = Inspect(connection, out problem);
             if (state == FileState.Unusable)
             {
@@ -47,6 +58,7 @@ internal static class SettingsDatabase
                 return null;
             }
 
+            SetCheckpointOnClose(connection, true);
             Configure(connection);
             if (state == FileState.Empty)
             {
@@ -113,6 +125,29 @@ internal static class SettingsDatabase
         }
 
         return aside;
+    }
+
+    private static string? CheckHeader(string path)
+    {
+        Span<byte> header = stackalloc byte[HeaderLength];
+        int read;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            if (stream.Length == 0)
+            {
+                return null;
+            }
+
+            read = stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
+        }
+
+        return read == HeaderLength && header.StartsWith("SQLite format 3\0"u8) ? null : "not a database";
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
     private static bool IsTaken(string aside)
