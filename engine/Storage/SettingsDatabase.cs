@@ -131,14 +131,19 @@ internal static class SettingsDatabase
     {
         Span<byte> header = stackalloc byte[HeaderLength];
         int read;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        try
         {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             if (stream.Length == 0)
             {
                 return null;
             }
 
             read = stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return "cannot be read: " + e.Message;
         }
 
         return read == HeaderLength && header.StartsWith("SQLite format 3\0"u8) ? null : "not a database";

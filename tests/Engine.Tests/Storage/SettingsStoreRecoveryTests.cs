@@ -166,38 +166,38 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         switch (damage)
         {
             case "garbage":
-            {
-                var bytes = new byte[5000];
-                new Random(1).NextBytes(bytes);
-                File.WriteAllBytes(m_Path, bytes);
-                break;
-            }
+                {
+                    var bytes = new byte[5000];
+                    new Random(1).NextBytes(bytes);
+                    File.WriteAllBytes(m_Path, bytes);
+                    break;
+                }
 
             case "truncated":
             case "damaged page":
-            {
-                using (var store = SettingsStore.Open(m_Path))
                 {
-                    for (var i = 0; i < 400; i++)
+                    using (var store = SettingsStore.Open(m_Path))
                     {
-                        store.SetString("entry" + i, new string('x', 100) + i);
+                        for (var i = 0; i < 400; i++)
+                        {
+                            store.SetString("entry" + i, new string('x', 100) + i);
+                        }
                     }
-                }
 
-                var bytes = File.ReadAllBytes(m_Path);
-                if (damage == "truncated")
-                {
-                    File.WriteAllBytes(m_Path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
-                }
-                else
-                {
-                    // Page 2 is the settings table's root page.
-                    bytes.AsSpan(4096, 4096).Fill(0xA5);
-                    File.WriteAllBytes(m_Path, bytes);
-                }
+                    var bytes = File.ReadAllBytes(m_Path);
+                    if (damage == "truncated")
+                    {
+                        File.WriteAllBytes(m_Path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
+                    }
+                    else
+                    {
+                        // Page 2 is the settings table's root page.
+                        bytes.AsSpan(4096, 4096).Fill(0xA5);
+                        File.WriteAllBytes(m_Path, bytes);
+                    }
 
-                break;
-            }
+                    break;
+                }
 
             case "foreign database":
                 RawSettings.Execute(m_Path, "CREATE TABLE scores (player TEXT, points INTEGER)");
