@@ -5,6 +5,7 @@ namespace App;
 /// <summary>Sets up a world for the chosen backend and runs it.</summary>
 public sealed class GameHost
 {
+    public const string SettingsFileName = "settings.db";
     private const float HeadlessFrameTime = 1f / 60f;
     private readonly AppOptions m_Options;
     private readonly TextWriter m_Out;
@@ -40,17 +41,32 @@ public sealed class GameHost
     {
         var backend = new HeadlessBackend(HeadlessFrameTime);
         using var world = new World(backend);
-        Configure(world, dataDir);
+        if (!Configure(world, dataDir))
+        {
+            return 2;
+        }
+
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
         m_Out.WriteLine($"Ran {world.Time.FrameCount} frames ({world.Time.Time:0.###} s of game time) headless; data in {dataDir}.");
         return 0;
     }
 
-    private void Configure(World world, string dataDir)
+    private bool Configure(World world, string dataDir)
     {
         world.Application.DataPath = dataDir;
         world.Application.SystemLanguage = Locale.Resolve(m_Options.Language, Environment.GetEnvironmentVariable);
         world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        try
+        {
+            world.OpenSettings(Path.Combine(dataDir, SettingsFileName));
+        }
+        catch (IOException ex)
+        {
+            m_Err.WriteLine("loopline: " + ex.Message);
+            return false;
+        }
+
+        return true;
     }
 }
