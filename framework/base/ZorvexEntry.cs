@@ -6,7 +6,8 @@ namespace Zorvex;
 /// </summary>
 public static class ZorvexEntry
 {
-    private const string FrameworkNamespacePrefix = "Zorvex.";
+    // Every framework type lives directly in this namespace; neighbours such as the test or runtime namespaces do not count.
+    private const string FrameworkNamespace = "Zorvex";
 
     private static readonly ZorvexLinkedList<ZorvexModule> m_ZorvexModules = new();
 
@@ -41,7 +42,7 @@ public static class ZorvexEntry
             throw new ZorvexException(Utility.Text.Format("You must get module by interface, but '{0}' is not.", interfaceType.FullName));
         }
 
-        if (interfaceType.FullName == null || !interfaceType.FullName.StartsWith(FrameworkNamespacePrefix, StringComparison.Ordinal))
+        if (!string.Equals(interfaceType.Namespace, FrameworkNamespace, StringComparison.Ordinal))
         {
             throw new ZorvexException(Utility.Text.Format("You must get a Zorvex module, but '{0}' is not.", interfaceType.FullName));
         }

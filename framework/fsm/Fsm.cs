@@ -139,11 +139,11 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     void IReference.Clear()
     {
         // Runs when the manager destroys the machine and hands it back to the pool.
-        m_CurrentState?.OnLeave(this, true);
+        m_CurrentState?.InvokeLeave(this, true);
 
         foreach (KeyValuePair<Type, FsmState<T>> state in m_States)
         {
-            state.Value.OnDestroy(this);
+            state.Value.InvokeDestroy(this);
         }
 
         Name = string.Empty;
@@ -188,7 +188,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
         }
 
         m_CurrentStateTime += elapseSeconds;
-        m_CurrentState.OnUpdate(this, elapseSeconds, realElapseSeconds);
+        m_CurrentState.InvokeUpdate(this, elapseSeconds, realElapseSeconds);
     }
 
     internal override void Shutdown()
@@ -230,7 +230,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
         {
             FsmState<T> state = states[i];
             fsm.m_States.Add(state.GetType(), state);
-            state.OnInit(fsm);
+            state.InvokeInit(fsm);
         }
 
         return fsm;
@@ -261,14 +261,14 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     {
         m_CurrentStateTime = 0f;
         m_CurrentState = state;
-        state.OnEnter(this);
+        state.InvokeEnter(this);
     }
 
     private void LeaveAndEnter(FsmState<T> current, FsmState<T> next)
     {
-        current.OnLeave(this, false);
+        current.InvokeLeave(this, false);
         m_CurrentStateTime = 0f;
         m_CurrentState = next;
-        next.OnEnter(this);
+        next.InvokeEnter(this);
     }
 }

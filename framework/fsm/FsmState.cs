@@ -9,25 +9,37 @@ namespace Zorvex;
 public abstract class FsmState<T>
     where T : class
 {
-    protected internal virtual void OnInit(IFsm<T> fsm)
+    protected virtual void OnInit(IFsm<T> fsm)
     {
     }
 
-    protected internal virtual void OnEnter(IFsm<T> fsm)
+    protected virtual void OnEnter(IFsm<T> fsm)
     {
     }
 
-    protected internal virtual void OnUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds)
+    protected virtual void OnUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds)
     {
     }
 
-    protected internal virtual void OnLeave(IFsm<T> fsm, bool isShutdown)
+    protected virtual void OnLeave(IFsm<T> fsm, bool isShutdown)
     {
     }
 
-    protected internal virtual void OnDestroy(IFsm<T> fsm)
+    protected virtual void OnDestroy(IFsm<T> fsm)
     {
     }
+
+    // The machine calls the callbacks through these, so derived states override them as plain protected
+    // members whichever assembly they live in.
+    internal void InvokeInit(IFsm<T> fsm) => OnInit(fsm);
+
+    internal void InvokeEnter(IFsm<T> fsm) => OnEnter(fsm);
+
+    internal void InvokeUpdate(IFsm<T> fsm, float elapseSeconds, float realElapseSeconds) => OnUpdate(fsm, elapseSeconds, realElapseSeconds);
+
+    internal void InvokeLeave(IFsm<T> fsm, bool isShutdown) => OnLeave(fsm, isShutdown);
+
+    internal void InvokeDestroy(IFsm<T> fsm) => OnDestroy(fsm);
 
     /// <summary>Changes at once: the new state's OnEnter has run when this returns.</summary>
     protected void ChangeState<TState>(IFsm<T> fsm)
