@@ -18,7 +18,7 @@ public abstract class ProcedureSubscriberBase : ProcedureBase
     /// <summary>The procedure machine, kept from <see cref="OnInit"/>.</summary>
     protected IFsm<IProcedureManager>? ProcedureOwner => m_ProcedureOwner;
 
-    protected internal override void OnInit(IFsm<IProcedureManager> procedureOwner)
+    protected override void OnInit(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnInit(procedureOwner);
         m_ProcedureOwner = procedureOwner;
@@ -28,14 +28,14 @@ public abstract class ProcedureSubscriberBase : ProcedureBase
         m_OnChangeProcedure = OnChangeProcedure;
     }
 
-    protected internal override void OnEnter(IFsm<IProcedureManager> procedureOwner)
+    protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnEnter(procedureOwner);
         Subscribe(ChangeProcedureEventArg.EventId, m_OnChangeProcedure!);
         ModuleCache<IEventManager>.Module.Fire(this, EnterProcedureEventArg.Create(GetType()));
     }
 
-    protected internal override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
+    protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
         base.OnLeave(procedureOwner, isShutdown);
         if (!isShutdown && m_EventSubscriber is not null)
@@ -45,7 +45,7 @@ public abstract class ProcedureSubscriberBase : ProcedureBase
         }
     }
 
-    protected internal override void OnDestroy(IFsm<IProcedureManager> procedureOwner)
+    protected override void OnDestroy(IFsm<IProcedureManager> procedureOwner)
     {
         base.OnDestroy(procedureOwner);
 
