@@ -153,6 +153,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
         m_CurrentState = null;
         m_CurrentStateTime = 0f;
         m_IsDestroyed = true;
+        Generation++;
     }
 
     internal void ChangeState<TState>()

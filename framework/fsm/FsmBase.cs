@@ -29,6 +29,9 @@ public abstract class FsmBase
     /// <summary>Seconds (scaled) since the current state was entered.</summary>
     public abstract float CurrentStateTime { get; }
 
+    /// <summary>Counts destructions; a pooled machine reused by a new owner gets a new generation.</summary>
+    internal int Generation { get; set; }
+
     internal abstract void Update(float elapseSeconds, float realElapseSeconds);
 
     internal abstract void Shutdown();

@@ -8,6 +8,7 @@ public sealed class FsmManager : ZorvexModule, IFsmManager
 {
     private readonly Dictionary<TypeNamePair, FsmBase> m_Fsms = new();
     private readonly List<FsmBase> m_TempFsms = new();
+    private readonly List<int> m_TempGenerations = new();
 
     public int Count => m_Fsms.Count;
 
@@ -158,8 +159,10 @@ public sealed class FsmManager : ZorvexModule, IFsmManager
 
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        // A copy, so machines created or destroyed by a state during the pass do not disturb it.
+        // A copy, so machines created or destroyed by a state during the pass do not disturb it. The
+        // generation tells a machine destroyed in this pass from a new one that reuses its pooled object.
         m_TempFsms.Clear();
+        m_TempGenerations.Clear();
         if (m_Fsms.Count == 0)
         {
             return;
@@ -168,12 +171,13 @@ public sealed class FsmManager : ZorvexModule, IFsmManager
         foreach (KeyValuePair<TypeNamePair, FsmBase> fsm in m_Fsms)
         {
             m_TempFsms.Add(fsm.Value);
+            m_TempGenerations.Add(fsm.Value.Generation);
         }
 
         for (int i = 0; i < m_TempFsms.Count; i++)
         {
             FsmBase fsm = m_TempFsms[i];
-            if (fsm.IsDestroyed)
+            if (fsm.IsDestroyed || fsm.Generation != m_TempGenerations[i])
             {
                 continue;
             }
@@ -182,6 +186,7 @@ public sealed class FsmManager : ZorvexModule, IFsmManager
         }
 
         m_TempFsms.Clear();
+        m_TempGenerations.Clear();
     }
 
     internal override void Shutdown()

@@ -5,6 +5,7 @@ public static partial class ReferencePool
     private sealed class ReferenceCollection
     {
         private readonly Queue<IReference> m_References = new();
+        private readonly Lock m_Lock = new();
         private readonly Type m_ReferenceType;
         private int m_UsingReferenceCount;
         private int m_AcquireReferenceCount;
@@ -19,7 +20,7 @@ public static partial class ReferencePool
 
         public ReferencePoolInfo GetInfo()
         {
-            lock (m_References)
+            lock (m_Lock)
             {
                 return new ReferencePoolInfo(m_ReferenceType, m_References.Count, m_UsingReferenceCount, m_AcquireReferenceCount, m_ReleaseReferenceCount, m_AddReferenceCount, m_RemoveReferenceCount);
             }
@@ -28,7 +29,7 @@ public static partial class ReferencePool
         public T Acquire<T>()
             where T : class, IReference, new()
         {
-            lock (m_References)
+            lock (m_Lock)
             {
                 m_UsingReferenceCount++;
                 m_AcquireReferenceCount++;
@@ -45,7 +46,7 @@ public static partial class ReferencePool
 
         public IReference Acquire()
         {
-            lock (m_References)
+            lock (m_Lock)
             {
                 m_UsingReferenceCount++;
                 m_AcquireReferenceCount++;
@@ -63,7 +64,7 @@ public static partial class ReferencePool
         public void Release(IReference reference)
         {
             reference.Clear();
-            lock (m_References)
+            lock (m_Lock)
             {
                 if (EnableStrictCheck && m_References.Contains(reference))
                 {
@@ -84,7 +85,7 @@ public static partial class ReferencePool
                 return;
             }
 
-            lock (m_References)
+            lock (m_Lock)
             {
                 m_AddReferenceCount += count;
                 while (count-- > 0)
@@ -101,7 +102,7 @@ public static partial class ReferencePool
                 return;
             }
 
-            lock (m_References)
+            lock (m_Lock)
             {
                 m_AddReferenceCount += count;
                 while (count-- > 0)
@@ -118,7 +119,7 @@ public static partial class ReferencePool
                 return;
             }
 
-            lock (m_References)
+            lock (m_Lock)
             {
                 if (count > m_References.Count)
                 {
@@ -135,7 +136,7 @@ public static partial class ReferencePool
 
         public void RemoveAll()
         {
-            lock (m_References)
+            lock (m_Lock)
             {
                 m_RemoveReferenceCount += m_References.Count;
                 m_References.Clear();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Zorvex;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Zorvex;
 /// </summary>
 public static partial class ReferencePool
 {
-    private static readonly Dictionary<Type, ReferenceCollection> m_ReferenceCollections = new();
+    // Lookups of known types take no lock; creation of a new collection is serialised by the dictionary.
+    private static readonly ConcurrentDictionary<Type, ReferenceCollection> m_ReferenceCollections = new();
 
     /// <summary>
     /// When on, releases of an already queued instance and type arguments that are not poolable classes are rejected.
@@ -14,44 +17,29 @@ public static partial class ReferencePool
     public static bool EnableStrictCheck { get; set; }
 
     /// <summary>Number of registered types.</summary>
-    public static int Count
-    {
-        get
-        {
-            lock (m_ReferenceCollections)
-            {
-                return m_ReferenceCollections.Count;
-            }
-        }
-    }
+    public static int Count => m_ReferenceCollections.Count;
 
     public static ReferencePoolInfo[] GetAllReferencePoolInfos()
     {
-        lock (m_ReferenceCollections)
+        KeyValuePair<Type, ReferenceCollection>[] collections = m_ReferenceCollections.ToArray();
+        var results = new ReferencePoolInfo[collections.Length];
+        for (int i = 0; i < collections.Length; i++)
         {
-            var results = new ReferencePoolInfo[m_ReferenceCollections.Count];
-            int index = 0;
-            foreach (KeyValuePair<Type, ReferenceCollection> pair in m_ReferenceCollections)
-            {
-                results[index++] = pair.Value.GetInfo();
-            }
-
-            return results;
+            results[i] = collections[i].Value.GetInfo();
         }
+
+        return results;
     }
 
     /// <summary>Empties every queue and forgets every type.</summary>
     public static void ClearAll()
     {
-        lock (m_ReferenceCollections)
+        foreach (KeyValuePair<Type, ReferenceCollection> pair in m_ReferenceCollections)
         {
-            foreach (KeyValuePair<Type, ReferenceCollection> pair in m_ReferenceCollections)
-            {
-                pair.Value.RemoveAll();
-            }
-
-            m_ReferenceCollections.Clear();
+            pair.Value.RemoveAll();
         }
+
+        m_ReferenceCollections.Clear();
     }
 
     public static T Acquire<T>()
@@ -142,15 +130,11 @@ public static partial class ReferencePool
             throw new ZorvexException("ReferenceType is invalid.");
         }
 
-        lock (m_ReferenceCollections)
+        if (m_ReferenceCollections.TryGetValue(referenceType, out ReferenceCollection? referenceCollection))
         {
-            if (!m_ReferenceCollections.TryGetValue(referenceType, out ReferenceCollection? referenceCollection))
-            {
-                referenceCollection = new ReferenceCollection(referenceType);
-                m_ReferenceCollections.Add(referenceType, referenceCollection);
-            }
-
             return referenceCollection;
         }
+
+        return m_ReferenceCollections.GetOrAdd(referenceType, static type => new ReferenceCollection(type));
     }
 }

@@ -49,6 +49,43 @@ public sealed class UtilityTextTests
     }
 
     [Fact]
+    public void Threads_formatting_at_once_each_get_their_own_text()
+    {
+        var threads = new Thread[4];
+        var failures = new int[threads.Length];
+        for (int t = 0; t < threads.Length; t++)
+        {
+            int index = t;
+            threads[t] = new Thread(() =>
+            {
+                for (int i = 0; i < 20000; i++)
+                {
+                    try
+                    {
+                        if (Utility.Text.Format("{0}:{1}", index, i) != index + ":" + i)
+                        {
+                            failures[index]++;
+                        }
+                    }
+                    catch (Exception)
+                    {
+                        // A buffer shared between threads can also break in the middle of a write.
+                        failures[index]++;
+                    }
+                }
+            });
+            threads[t].Start();
+        }
+
+        foreach (Thread thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.All(failures, count => Assert.Equal(0, count));
+    }
+
+    [Fact]
     public void A_null_format_is_rejected_in_every_form()
     {
         Assert.Equal("Format is invalid.", Assert.Throws<ZorvexException>(() => Utility.Text.Format(null!, 1)).Message);

@@ -119,6 +119,44 @@ public sealed class ReferencePoolTests
         Assert.True(ReferencePool.Count >= 1);
     }
 
+    [Fact]
+    public void Counters_stay_exact_when_several_threads_acquire_and_release()
+    {
+        const int Threads = 4;
+        const int Rounds = 20000;
+        var threads = new Thread[Threads];
+        for (int t = 0; t < Threads; t++)
+        {
+            threads[t] = new Thread(() =>
+            {
+                for (int i = 0; i < Rounds; i++)
+                {
+                    ReferencePool.Release(ReferencePool.Acquire<Shared>());
+                }
+            });
+            threads[t].Start();
+        }
+
+        foreach (Thread thread in threads)
+        {
+            thread.Join();
+        }
+
+        ReferencePoolInfo info = PoolInspector.InfoOf<Shared>();
+        Assert.Equal(0, info.UsingReferenceCount);
+        Assert.Equal(Threads * Rounds, info.AcquireReferenceCount);
+        Assert.Equal(Threads * Rounds, info.ReleaseReferenceCount);
+        Assert.Equal(info.AddReferenceCount, info.UnusedReferenceCount);
+        Assert.InRange(info.AddReferenceCount, 1, Threads);
+    }
+
+    private sealed class Shared : IReference
+    {
+        public void Clear()
+        {
+        }
+    }
+
     private sealed class Reusable : IReference
     {
         public int Value { get; set; }
