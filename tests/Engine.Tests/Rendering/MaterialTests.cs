@@ -52,7 +52,7 @@ public sealed class MaterialTests : IDisposable
     public void Copy_takes_every_property_and_stays_independent()
     {
         var tex = TextureFactory.Checker("checker", 8, 2, Color.White, Color.Black);
-        var original = new Material(ShaderKind.Transparent, new Color(1, 0.5f, 0, 0.5f), "Glow") { MainTexture = tex, RenderQueue = 3100 };
+        var original = new Material(ShaderKind.Transparent, new Color(1, 0.5f, 0, 0.5f), "Glow") { MainTexture = tex, RenderQueue = 3100, DoubleSided = true };
         original.SetFloat("_DisappearOffset", 1f);
         original.SetColor("_Tint", Color.Blue);
 
@@ -62,6 +62,7 @@ public sealed class MaterialTests : IDisposable
         Assert.Equal(original.Color, copy.Color);
         Assert.Same(tex, copy.MainTexture);
         Assert.Equal(3100, copy.RenderQueue);
+        Assert.True(copy.DoubleSided);
         Assert.Equal(1f, copy.GetFloat("_DisappearOffset"));
         Assert.Equal(Color.Blue, copy.GetColor("_Tint"));
 
