@@ -23,6 +23,7 @@ public sealed class Material
     private Color m_Color = Color.White;
     private Texture? m_MainTexture;
     private int m_RenderQueue = -1;
+    private bool m_DoubleSided;
 
     public Material(ShaderKind shader = ShaderKind.Lit, string name = "Material")
     {
@@ -88,6 +89,17 @@ public sealed class Material
         set
         {
             m_RenderQueue = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Draw back faces too (flat quads and discs seen from behind); by default back faces are culled.</summary>
+    public bool DoubleSided
+    {
+        get => m_DoubleSided;
+        set
+        {
+            m_DoubleSided = value;
             Version++;
         }
     }
@@ -188,6 +200,7 @@ public sealed class Material
         m_Color = other.m_Color;
         m_MainTexture = other.m_MainTexture;
         m_RenderQueue = other.m_RenderQueue;
+        m_DoubleSided = other.m_DoubleSided;
         CopyInto(other.m_Floats, m_Floats);
         CopyInto(other.m_Colors, m_Colors);
         CopyInto(other.m_Textures, m_Textures);

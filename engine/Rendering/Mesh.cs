@@ -133,7 +133,7 @@ public sealed class Mesh
         Bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Smooth normals: each vertex takes the area-weighted sum of the faces that use it.</summary>
+    /// <summary>Smooth normals: each vertex takes the sum of the faces that use it, weighted by the face's angle there.</summary>
     public void RecalculateNormals()
     {
         var v = m_Vertices;
@@ -144,9 +144,15 @@ public sealed class Mesh
         {
             int a = t[i], b = t[i + 1], c = t[i + 2];
             var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
-            n[a] += face;
-            n[b] += face;
-            n[c] += face;
+            if (face.LengthSquared() <= 0f)
+            {
+                continue;
+            }
+
+            face = Vector3.Normalize(face);
+            n[a] += face * Angle(v[b] - v[a], v[c] - v[a]);
+            n[b] += face * Angle(v[c] - v[b], v[a] - v[b]);
+            n[c] += face * Angle(v[a] - v[c], v[b] - v[c]);
         }
 
         for (var i = 0; i < n.Length; i++)
@@ -192,4 +198,10 @@ public sealed class Mesh
     }
 
     public override string ToString() => Name;
+
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        var d = a.Length() * b.Length();
+        return d <= 0f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / d, -1f, 1f));
+    }
 }

@@ -90,9 +90,15 @@ public sealed class MeshBuilder
         return m_Positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle; Cross(b − a, c − a) must point out of its front face.</summary>
+    /// <summary>Adds a triangle; Cross(b − a, c − a) must point out of its front face. Triangles without area are dropped.</summary>
     public void AddTriangle(int a, int b, int c)
     {
+        var pa = m_Positions[a];
+        if (Vector3.Cross(m_Positions[b] - pa, m_Positions[c] - pa).LengthSquared() <= 1e-24f)
+        {
+            return;
+        }
+
         m_Triangles.Add(a);
         if (m_Flip)
         {
@@ -117,6 +123,11 @@ public sealed class MeshBuilder
     public void AddFlatTriangle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 outward)
     {
         var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() <= 1e-24f)
+        {
+            return;
+        }
+
         if (Vector3.Dot(n, outward) < 0f)
         {
             (p1, p2) = (p2, p1);
@@ -133,10 +144,18 @@ public sealed class MeshBuilder
     /// <summary>A flat quad (corners in order around it, either direction) facing the side <paramref name="outward"/> points to.</summary>
     public void AddFlatQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
+        // A quad with a collapsed corner is a triangle; one collapsed to a line is nothing.
         var n = Vector3.Cross(p1 - p0, p2 - p0);
-        if (n.LengthSquared() < 1e-12f)
+        if (n.LengthSquared() <= 1e-24f)
         {
-            n = Vector3.Cross(p2 - p0, p3 - p0);
+            AddFlatTriangle(p0, p2, p3, outward);
+            return;
+        }
+
+        if (Vector3.Cross(p2 - p0, p3 - p0).LengthSquared() <= 1e-24f)
+        {
+            AddFlatTriangle(p0, p1, p2, outward);
+            return;
         }
 
         if (Vector3.Dot(n, outward) < 0f)

@@ -528,37 +528,37 @@ public sealed class ParticleSystem : Behaviour
         switch (Shape)
         {
             case ParticleShape.Cone:
-            {
-                var a = NextFloat() * 2f * MathF.PI;
-                var d = MathF.Sqrt(NextFloat());
-                var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                position = radial * (d * r);
-
-                // Spread grows towards the rim, as if the rays met below the disc.
-                var tilt = ConeAngle * MathUtil.Deg2Rad * d;
-                direction = (Vector3.UnitY * MathF.Cos(tilt)) + (radial * MathF.Sin(tilt));
-                break;
-            }
-
-            case ParticleShape.Circle:
-            {
-                var a = NextFloat() * 2f * MathF.PI;
-                direction = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                position = direction * r;
-                break;
-            }
-
-            default:
-            {
-                direction = RandomUnitVector();
-                if (Shape == ParticleShape.Hemisphere && direction.Y < 0f)
                 {
-                    direction.Y = -direction.Y;
+                    var a = NextFloat() * 2f * MathF.PI;
+                    var d = MathF.Sqrt(NextFloat());
+                    var radial = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                    position = radial * (d * r);
+
+                    // Spread grows towards the rim, as if the rays met below the disc.
+                    var tilt = ConeAngle * MathUtil.Deg2Rad * d;
+                    direction = (Vector3.UnitY * MathF.Cos(tilt)) + (radial * MathF.Sin(tilt));
+                    break;
                 }
 
-                position = direction * (r * MathF.Cbrt(NextFloat()));
-                break;
-            }
+            case ParticleShape.Circle:
+                {
+                    var a = NextFloat() * 2f * MathF.PI;
+                    direction = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                    position = direction * r;
+                    break;
+                }
+
+            default:
+                {
+                    direction = RandomUnitVector();
+                    if (Shape == ParticleShape.Hemisphere && direction.Y < 0f)
+                    {
+                        direction.Y = -direction.Y;
+                    }
+
+                    position = direction * (r * MathF.Cbrt(NextFloat()));
+                    break;
+                }
         }
     }
 
