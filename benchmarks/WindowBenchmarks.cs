@@ -10,6 +10,8 @@ namespace Benchmarks;
 /// seen from above and behind at 540 x 960, no frame cap and no vsync, so one invocation is one
 /// whole frame (input poll, update, draw, buffer swap). Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project benchmarks -- --filter '*WindowBenchmarks*' --job short</c>
+/// or, timing plain frames with a stopwatch (the window stays open throughout):
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project benchmarks -- window 300 1500</c>
 /// </summary>
 [MemoryDiagnoser]
 public class WindowBenchmarks
@@ -43,6 +45,58 @@ public class WindowBenchmarks
     {
         m_World?.Dispose();
         m_Backend?.Dispose();
+    }
+
+    /// <summary>Mean, median and worst frame time over <paramref name="frames"/> frames after a warm-up; 0 on success.</summary>
+    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null)
+    {
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = false });
+        }
+        catch (DisplayUnavailableException ex)
+        {
+            output.WriteLine(ex.Message);
+            return 2;
+        }
+
+        using (backend)
+        {
+            var world = new World(backend);
+            world.Application.TargetFrameRate = 0;
+            BuildScene(world, primitives);
+            world.RunFrames(30);
+
+            var times = new double[frames];
+            var gcBefore = GC.GetAllocatedBytesForCurrentThread();
+            var total = System.Diagnostics.Stopwatch.StartNew();
+            var watch = new System.Diagnostics.Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                world.Step();
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+
+            total.Stop();
+            if (screenshot is not null)
+            {
+                backend.RequestScreenshot(screenshot);
+                world.Step();
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - gcBefore;
+            Array.Sort(times);
+            var mean = total.Elapsed.TotalMilliseconds / frames;
+            output.WriteLine(FormattableString.Invariant(
+                $"window {backend.Width}x{backend.Height}, {primitives} lit primitives, {frames} frames, lit shader {(backend.IsLit ? "on" : "off")}, draw calls {backend.Scene.DrawCalls}, triangles {backend.Scene.Triangles}"));
+            output.WriteLine(FormattableString.Invariant(
+                $"mean {mean:F2} ms ({1000.0 / mean:F0} fps), median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, worst {times[^1]:F2} ms, allocated {allocated / (double)frames:F0} B/frame"));
+            world.Dispose();
+        }
+
+        return 0;
     }
 
     /// <summary>A square field of primitives on a ground plane, lit by one sun.</summary>

@@ -21,6 +21,16 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public RlMesh Native => m_Native;
 
+    /// <summary>Small number unique among live meshes, for sorting draws into batches.</summary>
+    public int Id { get; set; }
+
+    public bool IsIndexed => m_Native.Indices != null;
+
+    public uint VertexArray => m_Native.VaoId;
+
+    /// <summary>Indices (when indexed) or vertices to draw.</summary>
+    public int ElementCount => IsIndexed ? m_Native.TriangleCount * 3 : m_Native.VertexCount;
+
     /// <summary>The mesh version uploaded.</summary>
     public int Version { get; }
 

@@ -4,35 +4,52 @@ using Raylib_cs;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one shader of the 3D pass: texture × colour × vertex colour, diffuse N·L from the sun plus
-/// ambient (or flat when unlit), linear fog, and a height cut-off for materials that rise into view.
-/// When the shader cannot be built, Raylib's default shader draws everything unlit instead.
-/// Uniforms are sent only when their values change.
+/// The one shader of the 3D pass, drawn instanced: texture × material colour × vertex colour, diffuse N·L
+/// from the sun plus ambient (or flat when unlit), linear fog, and a height cut-off for materials that rise
+/// into view. Everything per object comes from <see cref="InstanceData"/>; the rest is set once per camera.
+/// When the shader cannot be built, the renderer falls back to Raylib's default shader, unlit.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>First attribute location of the per-object data; Raylib's own mesh attributes stay below it.</summary>
+    public const int InstanceLocation = 8;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 8) in vec4 instModel0;
+        layout(location = 9) in vec4 instModel1;
+        layout(location = 10) in vec4 instModel2;
+        layout(location = 11) in vec4 instModel3;
+        layout(location = 12) in vec4 instNormal0;
+        layout(location = 13) in vec4 instNormal1;
+        layout(location = 14) in vec4 instNormal2;
+        layout(location = 15) in vec4 instColor;
+        uniform mat4 viewProj;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out float fragMeshY;
+        flat out float fragClip;
+        flat out float fragLit;
+        flat out float fragSun;
         void main()
         {
+            mat4 model = mat4(instModel0, instModel1, instModel2, instModel3);
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragColor = vertexColor * instColor;
+            fragNormal = vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal));
+            fragWorld = world.xyz;
             fragMeshY = vertexPosition.y;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragClip = instNormal0.w;
+            fragLit = instNormal1.w;
+            fragSun = instNormal2.w;
+            gl_Position = viewProj * world;
         }
         """;
 
@@ -43,26 +60,28 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragWorld;
         in float fragMeshY;
+        flat in float fragClip;
+        flat in float fragLit;
+        flat in float fragSun;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform float lit;
-        uniform float clipY;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            if (fragMeshY > clipY) discard;
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (fragMeshY > fragClip) discard;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 rgb = base.rgb;
-            if (lit > 0.5)
+            if (fragLit > 0.5)
             {
-                float d = max(dot(normalize(fragNormal), -lightDir), 0.0);
-                rgb = base.rgb * (ambient + lightColor * d);
+                // Our front faces are GL's back faces (see the renderer); a visible GL front face is a back side.
+                vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
+                float d = max(dot(n, -lightDir), 0.0);
+                rgb = base.rgb * (ambient + lightColor * (d * fragSun));
             }
             if (fogRange.y > fogRange.x)
             {
@@ -73,18 +92,17 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const float NoClip = 1e30f;
+    /// <summary>Cut-off height that never cuts.</summary>
+    public const float NoClip = 1e30f;
+
+    private readonly int m_ViewProj;
     private readonly int m_LightDir;
     private readonly int m_LightColor;
     private readonly int m_Ambient;
-    private readonly int m_Lit;
-    private readonly int m_ClipY;
     private readonly int m_CameraPos;
     private readonly int m_FogColor;
     private readonly int m_FogRange;
-    private float m_LastLit = float.NaN;
-    private float m_LastClip = float.NaN;
-    private Vector3 m_LastLightColor = new(float.NaN);
+    private readonly int m_Texture;
     private bool m_Disposed;
 
     public LitShader()
@@ -98,15 +116,14 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
 
+        m_ViewProj = Rl.GetShaderLocation(Shader, "viewProj");
         m_LightDir = Rl.GetShaderLocation(Shader, "lightDir");
         m_LightColor = Rl.GetShaderLocation(Shader, "lightColor");
         m_Ambient = Rl.GetShaderLocation(Shader, "ambient");
-        m_Lit = Rl.GetShaderLocation(Shader, "lit");
-        m_ClipY = Rl.GetShaderLocation(Shader, "clipY");
         m_CameraPos = Rl.GetShaderLocation(Shader, "cameraPos");
         m_FogColor = Rl.GetShaderLocation(Shader, "fogColor");
         m_FogRange = Rl.GetShaderLocation(Shader, "fogRange");
-        SetClip(null);
+        m_Texture = Rl.GetShaderLocation(Shader, "texture0");
     }
 
     public RlShader Shader { get; private set; }
@@ -114,53 +131,23 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>False when drawing falls back to the unlit default shader.</summary>
     public bool IsLit { get; }
 
-    /// <summary>Per camera: the sun, ambient light, fog and the eye position.</summary>
-    public void SetFrame(Vector3 lightTravel, Vector3 lightColor, Vector3 ambient, Vector3 cameraPosition, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>
+    /// Binds the shader and sets, for one camera, the view-projection (row-vector form), the sun
+    /// (travel direction and colour), ambient light, fog and the eye position.
+    /// </summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 lightTravel, Vector3 lightColor, Vector3 ambient, Vector3 cameraPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        if (!IsLit)
-        {
-            return;
-        }
-
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(m_ViewProj, GlMatrices.ToNative(viewProjection));
         var dir = lightTravel.LengthSquared() > 0f ? Vector3.Normalize(lightTravel) : -Vector3.UnitY;
-        Rl.SetShaderValue(Shader, m_LightDir, dir, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, m_Ambient, ambient, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, m_CameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, m_FogColor, fogColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, m_FogRange, fogRange, ShaderUniformDataType.Vec2);
-        m_LastLightColor = new Vector3(float.NaN);
-        SetLightColor(lightColor);
-    }
-
-    /// <summary>The sun's colour for the next draws (black for objects the sun does not shine on).</summary>
-    public void SetLightColor(Vector3 color)
-    {
-        if (IsLit && color != m_LastLightColor)
-        {
-            m_LastLightColor = color;
-            Rl.SetShaderValue(Shader, m_LightColor, color, ShaderUniformDataType.Vec3);
-        }
-    }
-
-    public void SetLit(bool lit)
-    {
-        var v = lit ? 1f : 0f;
-        if (IsLit && v != m_LastLit)
-        {
-            m_LastLit = v;
-            Rl.SetShaderValue(Shader, m_Lit, v, ShaderUniformDataType.Float);
-        }
-    }
-
-    /// <summary>Mesh-space height above which nothing is drawn, or none.</summary>
-    public void SetClip(float? meshHeight)
-    {
-        var v = meshHeight ?? NoClip;
-        if (IsLit && v != m_LastClip)
-        {
-            m_LastClip = v;
-            Rl.SetShaderValue(Shader, m_ClipY, v, ShaderUniformDataType.Float);
-        }
+        SetVec3(m_LightDir, dir);
+        SetVec3(m_LightColor, lightColor);
+        SetVec3(m_Ambient, ambient);
+        SetVec3(m_CameraPos, cameraPosition);
+        SetVec3(m_FogColor, fogColor);
+        Rlgl.SetUniform(m_FogRange, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        var slot = 0;
+        Rlgl.SetUniform(m_Texture, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     public void Dispose()
@@ -178,4 +165,6 @@ internal sealed unsafe class LitShader : IDisposable
 
         Shader = default;
     }
+
+    private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 }

@@ -10,6 +10,7 @@ internal sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, GpuMesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> m_Expired = new();
     private int m_Frame;
+    private int m_NextId;
 
     public int Count => m_Meshes.Count;
 
@@ -30,6 +31,7 @@ internal sealed class MeshCache : IDisposable
         }
 
         gpu = GpuMesh.Upload(mesh);
+        gpu.Id = ++m_NextId;
         gpu.LastUsedFrame = m_Frame;
         m_Meshes[mesh] = gpu;
         Uploads++;

@@ -5,9 +5,11 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the world's cameras in depth order (those with a target texture first): each clears its
-/// rectangle as its flags say, then draws its opaque renderers, its transparent ones without writing
-/// depth, and its particles as camera-facing quads. Owns the shader, the material and the particle
-/// sprite it uses; meshes and textures come from the backend's caches.
+/// rectangle as its flags say, then draws its opaque renderers, its transparent ones (back to front,
+/// blended, without writing depth), and its particles as camera-facing quads. Renderers sharing a mesh,
+/// a texture and face culling go out in one instanced draw call, with the per-object data in one buffer
+/// uploaded once per camera. Owns the shader, the instance buffer, the fallback material and the particle
+/// sprite; meshes and textures come from the backend's caches.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,6 +20,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader m_Shader;
     private readonly List<Camera> m_Cameras = new();
     private readonly RenderList m_List = new();
+    private InstanceData[] m_Instances = new InstanceData[256];
+    private BatchKey[] m_Keys = new BatchKey[256];
+    private GpuMesh[] m_ItemMeshes = new GpuMesh[256];
+    private uint[] m_ItemTextures = new uint[256];
+    private MeshBatch[] m_Batches = new MeshBatch[64];
+    private int m_BatchCount;
+    private int m_InstanceCount;
+    private uint m_InstanceBuffer;
+    private int m_InstanceCapacity;
     private RlMaterial m_Material;
     private RlTexture m_ParticleSprite;
     private bool m_Disposed;
@@ -40,6 +51,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of renderers (not particles) sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
@@ -47,6 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         CamerasDrawn = 0;
         Camera.GetAllCameras(world, m_Cameras);
         var settings = RenderSettings.Of(world);
@@ -93,6 +108,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         m_Disposed = true;
         Rl.UnloadTexture(m_ParticleSprite);
+        if (m_InstanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(m_InstanceBuffer);
+            m_InstanceBuffer = 0;
+        }
 
         // The material's maps are freed by Raylib; the shader is the LitShader's to release.
         m_Material.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
@@ -147,20 +167,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is null ? Vector3.Zero : Rgb(sun.EffectiveColor);
         var sunDir = sun?.Direction ?? new Vector3(0.3f, -1f, 0.4f);
         var fogRange = settings.Fog ? new Vector2(settings.FogStartDistance, settings.FogEndDistance) : Vector2.Zero;
-        m_Shader.SetFrame(sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
 
         m_List.Collect(camera);
-        foreach (ref readonly var item in m_List.Opaque)
+        if (m_Shader.IsLit)
         {
-            Draw(item, sun, sunColor);
+            m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+            DrawBatched(sun, camera.Orthographic, PrimitiveLod.PixelsPerUnit(camera, vh));
         }
-
-        if (m_List.TransparentCount > 0)
+        else
         {
+            foreach (ref readonly var item in m_List.Opaque)
+            {
+                DrawUnbatched(item);
+            }
+
             Rlgl.DisableDepthMask();
             foreach (ref readonly var item in m_List.Transparent)
             {
-                Draw(item, sun, sunColor);
+                DrawUnbatched(item);
             }
 
             Rlgl.EnableDepthMask();
@@ -243,16 +267,180 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Draw(in RenderItem item, Light? sun, Vector3 sunColor)
+    /// <summary>Opaque renderers sorted into runs of equal mesh, texture and culling; transparent ones merged only where neighbours in their back-to-front order match.</summary>
+    private void DrawBatched(Light? sun, bool orthographic, float pixelsPerUnit)
+    {
+        m_BatchCount = 0;
+        m_InstanceCount = 0;
+        var opaque = m_List.Opaque;
+        var transparent = m_List.Transparent;
+        var total = opaque.Length + transparent.Length;
+        if (total == 0)
+        {
+            return;
+        }
+
+        EnsureCapacity(total);
+        for (var i = 0; i < opaque.Length; i++)
+        {
+            ref readonly var item = ref opaque[i];
+            var gpu = m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit));
+            var texture = m_Textures.Get(item.Material?.MainTexture).Id;
+            m_ItemMeshes[i] = gpu;
+            m_ItemTextures[i] = texture;
+            m_Keys[i] = new BatchKey(item.Queue, gpu.Id, texture, item.Material?.DoubleSided ?? false, i);
+        }
+
+        var keys = m_Keys.AsSpan(0, opaque.Length);
+        keys.Sort();
+        foreach (var key in keys)
+        {
+            Append(opaque[key.Item], m_ItemMeshes[key.Item], m_ItemTextures[key.Item], sun);
+        }
+
+        var opaqueBatches = m_BatchCount;
+        foreach (ref readonly var item in transparent)
+        {
+            Append(item, m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit)), m_Textures.Get(item.Material?.MainTexture).Id, sun);
+        }
+
+        Upload();
+
+        // Meshes without vertex colours read this constant instead.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.ActiveTextureSlot(0);
+        for (var i = 0; i < m_BatchCount; i++)
+        {
+            if (i == opaqueBatches)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            DrawBatch(m_Batches[i]);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static Mesh SelectMesh(in RenderItem item, bool orthographic, float pixelsPerUnit)
+    {
+        var mesh = item.Renderer.Mesh!;
+        var radius = item.Renderer.Bounds.Extents.Length() * pixelsPerUnit;
+        return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+    }
+
+    private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun)
+    {
+        var material = item.Material;
+        var renderer = item.Renderer;
+        var doubleSided = material?.DoubleSided ?? false;
+        var clip = material is not null && material.TryGetFloat(Material.DisappearOffsetProperty, out var rise) ? gpu.BoundsBottom + rise : LitShader.NoClip;
+        var lit = (material?.Shader ?? ShaderKind.Lit) == ShaderKind.Lit;
+        var sunlit = sun is not null && LayerMask.Contains(sun.CullingMask, renderer.GameObject.Layer);
+        m_Instances[m_InstanceCount].Set(renderer.Transform.LocalToWorldMatrix, clip, lit, sunlit, material?.Color ?? Color.White);
+
+        if (m_BatchCount > 0)
+        {
+            ref var last = ref m_Batches[m_BatchCount - 1];
+            if (ReferenceEquals(last.Mesh, gpu) && last.Texture == texture && last.DoubleSided == doubleSided && last.First + last.Count == m_InstanceCount)
+            {
+                last.Count++;
+                m_InstanceCount++;
+                return;
+            }
+        }
+
+        if (m_BatchCount == m_Batches.Length)
+        {
+            Array.Resize(ref m_Batches, m_Batches.Length * 2);
+        }
+
+        m_Batches[m_BatchCount++] = new MeshBatch { Mesh = gpu, Texture = texture, DoubleSided = doubleSided, First = m_InstanceCount, Count = 1 };
+        m_InstanceCount++;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (m_Instances.Length >= count)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, m_Instances.Length * 2);
+        m_Instances = new InstanceData[size];
+        m_Keys = new BatchKey[size];
+        m_ItemMeshes = new GpuMesh[size];
+        m_ItemTextures = new uint[size];
+    }
+
+    private void Upload()
+    {
+        if (m_InstanceCount > m_InstanceCapacity)
+        {
+            if (m_InstanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(m_InstanceBuffer);
+            }
+
+            m_InstanceCapacity = Math.Max(m_InstanceCount, m_Instances.Length);
+            m_InstanceBuffer = Rlgl.LoadVertexBuffer(null, m_InstanceCapacity * InstanceData.Stride, true);
+        }
+
+        fixed (InstanceData* data = m_Instances)
+        {
+            Rlgl.UpdateVertexBuffer(m_InstanceBuffer, data, m_InstanceCount * InstanceData.Stride, 0);
+        }
+    }
+
+    private void DrawBatch(in MeshBatch batch)
+    {
+        const int glFloat = 0x1406;
+        var mesh = batch.Mesh;
+        Rlgl.EnableVertexArray(mesh.VertexArray);
+        Rlgl.EnableVertexBuffer(m_InstanceBuffer);
+        for (var a = 0; a < InstanceData.Attributes; a++)
+        {
+            var location = (uint)(LitShader.InstanceLocation + a);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, glFloat, false, InstanceData.Stride, (batch.First * InstanceData.Stride) + (a * 16));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        Rlgl.EnableTexture(batch.Texture);
+        if (batch.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Triangles += mesh.Native.TriangleCount * batch.Count;
+        if (mesh.IsIndexed)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.ElementCount, null, batch.Count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.ElementCount, batch.Count);
+        }
+
+        DrawCalls++;
+    }
+
+    /// <summary>Raylib's default shader, one draw per renderer: only when the lighting shader is unavailable.</summary>
+    private void DrawUnbatched(in RenderItem item)
     {
         var renderer = item.Renderer;
         var gpu = m_Meshes.Get(renderer.Mesh!);
         var material = item.Material;
-        var kind = material?.Shader ?? ShaderKind.Lit;
-        m_Shader.SetLit(kind == ShaderKind.Lit);
-        m_Shader.SetLightColor(sun is not null && LayerMask.Contains(sun.CullingMask, renderer.GameObject.Layer) ? sunColor : Vector3.Zero);
-        m_Shader.SetClip(material is not null && material.TryGetFloat(Material.DisappearOffsetProperty, out var rise) ? gpu.BoundsBottom + rise : null);
-
         ref var map = ref m_Material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ColorConvert.ToNative(material?.Color ?? Color.White);
         map.Texture = m_Textures.Get(material?.MainTexture);
