@@ -107,7 +107,7 @@ public static class RichTextParser
             v = (v << 8) | 0xFF;
         }
 
-        color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        color = Color.FromRgba32(v);
         return true;
     }
 
