@@ -73,8 +73,12 @@ public sealed class ButtonTests : IDisposable
         m_Ui.Press(UiHarness.ScreenOf(button.RectTransform));
         m_Ui.Release(UiHarness.ScreenOf(other.RectTransform));
 
+        // The press selected the button; releasing elsewhere ends the press but keeps the selection.
         Assert.Equal(0, m_Clicks);
-        Assert.Equal(SelectionState.Normal, button.CurrentSelectionState);
+        Assert.False(button.IsPointerDown);
+        Assert.False(other.IsPointerDown);
+        Assert.Equal(SelectionState.Selected, button.CurrentSelectionState);
+        Assert.Same(button.GameObject, m_Ui.EventSystem.CurrentSelectedGameObject);
     }
 
     [Fact]
@@ -89,7 +93,12 @@ public sealed class ButtonTests : IDisposable
         m_Ui.Step(10);
         Assert.Equal(button.Colors.DisabledColor, button.TargetGraphic!.TintColor);
 
+        // The mouse still hovers it, so it comes back highlighted, then normal once the pointer leaves.
         button.Interactable = true;
+        m_Ui.Step(10);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
+        Assert.Equal(button.Colors.HighlightedColor, button.TargetGraphic.TintColor);
+        m_Ui.Move(new Vector2(1f, 1f));
         m_Ui.Step(10);
         Assert.Equal(button.Colors.NormalColor, button.TargetGraphic.TintColor);
     }
