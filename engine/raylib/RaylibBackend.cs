@@ -1,5 +1,6 @@
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
+using Engine.Raylib.UI;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -20,6 +21,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
     private readonly SceneRenderer m_Scene;
+    private readonly CanvasRenderer m_Canvases;
+    private readonly FontTextMeasurer m_Measurer;
     private World? m_World;
     private int m_AppliedFrameRate = int.MinValue;
     private string? m_ScreenshotPath;
@@ -77,6 +80,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Rl.SetExitKey(KeyboardKey.Null);
             m_Font = FontAtlas.Load(m_Options.FontPath);
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
+            m_Canvases = new CanvasRenderer(m_Font, m_Textures);
+            m_Measurer = new FontTextMeasurer(m_Font);
         }
         catch
         {
@@ -108,6 +113,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     internal SceneRenderer Scene => m_Scene;
 
+    internal CanvasRenderer Canvases => m_Canvases;
+
     internal MeshCache Meshes => m_Meshes;
 
     internal TextureCache Textures => m_Textures;
@@ -136,6 +143,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         CheckThread();
         m_World = world;
         world.Input.ScreenSize = new System.Numerics.Vector2(Width, Height);
+        UISystem.Of(world).TextMeasurer = m_Measurer;
         ApplyFrameRate(world);
     }
 
@@ -164,6 +172,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Rl.ClearBackground(RlColor.Black);
         var screen = new System.Numerics.Vector2(Width, Height);
         m_Scene.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        m_Canvases.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
         {

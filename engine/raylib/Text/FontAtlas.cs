@@ -10,7 +10,7 @@ namespace Engine.Raylib.Text;
 /// the nearest size bucket and packed into shared atlas pages. Text is drawn at any size by scaling
 /// the bucket's bitmaps (never more than a quarter down), which keeps it crisp.
 /// </summary>
-internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
+internal sealed unsafe class FontAtlas : IDisposable
 {
     public const string DefaultFontFile = "LooplineSans-Regular.otf";
 
@@ -43,7 +43,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         var metrics = FontMetrics.Read(fontData);
         LineHeightPerEm = metrics.LineHeightPerEm;
         AscentPerEm = metrics.AscentPerEm;
+        Advances = new GlyphAdvances(fontData);
     }
+
+    /// <summary>Exact advances from the font file, for measuring text.</summary>
+    public GlyphAdvances Advances { get; }
 
     /// <summary>
     /// Line height (ascent + descent) in ems. Sizes given to this class are em sizes, the usual
@@ -103,6 +107,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     public RlTexture PageTexture(int page) => m_Pages[page].Texture;
+
+    /// <summary>Sends glyphs rasterised since the last call to their page textures.</summary>
+    public void UploadPages()
+    {
+        foreach (var page in m_Pages)
+        {
+            page.Upload();
+        }
+    }
 
     /// <summary>The cached glyph of a code point at a bucket size, rasterising the text's missing glyphs first.</summary>
     public CachedGlyph GetGlyph(int codepoint, int bucket)

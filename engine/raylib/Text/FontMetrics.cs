@@ -7,8 +7,8 @@ internal readonly record struct FontMetrics(float LineHeightPerEm, float AscentP
 {
     public static FontMetrics Read(ReadOnlySpan<byte> font)
     {
-        var headAt = FindTable(font, "head"u8);
-        var hheaAt = FindTable(font, "hhea"u8);
+        var headAt = FontTables.Find(font, "head"u8);
+        var hheaAt = FontTables.Find(font, "hhea"u8);
         if (headAt < 0 || hheaAt < 0 || headAt + 20 > font.Length || hheaAt + 8 > font.Length)
         {
             throw new InvalidDataException("The font file has no head or hhea table.");
@@ -23,30 +23,5 @@ internal readonly record struct FontMetrics(float LineHeightPerEm, float AscentP
         }
 
         return new FontMetrics((ascent - descent) / unitsPerEm, ascent / unitsPerEm);
-    }
-
-    private static int FindTable(ReadOnlySpan<byte> font, ReadOnlySpan<byte> tag)
-    {
-        if (font.Length < 12)
-        {
-            return -1;
-        }
-
-        int count = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
-        for (var i = 0; i < count; i++)
-        {
-            var rec = 12 + i * 16;
-            if (rec + 16 > font.Length)
-            {
-                return -1;
-            }
-
-            if (font.Slice(rec, 4).SequenceEqual(tag))
-            {
-                return (int)BinaryPrimitives.ReadUInt32BigEndian(font[(rec + 8)..]);
-            }
-        }
-
-        return -1;
     }
 }
