@@ -1,6 +1,9 @@
 namespace Engine.Raylib.Tests;
 
-/// <summary>A test that opens a window: skipped when no display is available (run under xvfb-run).</summary>
+/// <summary>
+/// A test that opens a window: skipped only when no X display is named at all. Under xvfb-run
+/// (as in CI) one is, so these run; a named display that cannot be used makes them fail.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
@@ -11,7 +14,5 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
-    public static bool HasDisplay =>
-        !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"));
 }
