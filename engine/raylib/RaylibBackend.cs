@@ -35,6 +35,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
         m_Options = options ?? new RaylibBackendOptions();
+        if (m_Options.Width <= 0 || m_Options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window size {m_Options.Width}x{m_Options.Height} is not positive.");
+        }
+
+        if (m_Options.FrameRateCap is < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), m_Options.FrameRateCap, "The frame-rate cap cannot be negative.");
+        }
+
         DisplayCheck.EnsureDisplay();
         if (Interlocked.CompareExchange(ref m_WindowOpen, 1, 0) != 0)
         {
@@ -92,6 +102,26 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the window, or tells why it cannot be opened (no display, a second window, a missing font)
+    /// without throwing: the caller can fall back to headless.
+    /// </summary>
+    public static bool TryCreate(RaylibBackendOptions? options, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RaylibBackend? backend, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    {
+        try
+        {
+            backend = new RaylibBackend(options);
+            error = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is DisplayUnavailableException or InvalidOperationException or IOException or InvalidDataException or ArgumentException)
+        {
+            backend = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
     public bool ShouldClose => m_Disposed || Rl.WindowShouldClose();
 
     public bool IsHeadless => false;
@@ -136,6 +166,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
         m_ScreenshotPath = path;
         m_ScreenshotCallback = captured;
         m_ScreenshotPending = true;
+    }
+
+    /// <summary>Writes the next drawn frame to a PNG file once it is complete (folders are created).</summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        RequestScreenshot(path);
     }
 
     public void Attach(World world)
@@ -263,7 +300,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     private void ApplyFrameRate(World world)
     {
-        var fps = Math.Max(0, world.Application.TargetFrameRate);
+        var fps = Math.Max(0, m_Options.FrameRateCap ?? world.Application.TargetFrameRate);
         if (fps != m_AppliedFrameRate)
         {
             m_AppliedFrameRate = fps;

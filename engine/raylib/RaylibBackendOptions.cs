@@ -15,6 +15,12 @@ public sealed class RaylibBackendOptions
     /// <summary>Waits for the display's refresh; the frame-rate cap applies as well.</summary>
     public bool VSync { get; set; } = true;
 
+    /// <summary>
+    /// Frames per second at most; 0 draws as fast as possible. Null follows the world's
+    /// <c>Application.TargetFrameRate</c> (60 unless the game changes it).
+    /// </summary>
+    public int? FrameRateCap { get; set; }
+
     /// <summary>Smooths polygon edges with 4x multisampling.</summary>
     public bool Antialiasing { get; set; } = true;
 

@@ -78,10 +78,81 @@ public sealed class WindowSceneTests
             Build(world);
             world.RunFrames(2);
             Assert.Equal(2, backend.RenderedFrames);
+
+            // The mouse is the one pointer; nothing pressed in a fresh virtual display.
+            Assert.Equal(new Vector2(320f, 480f), world.Input.ScreenSize);
+            Assert.True(world.Input.MousePresent);
+            Assert.False(world.Input.TouchSupported);
+            Assert.False(world.Input.GetMouseButton(0));
+            Assert.Equal(0f, world.Input.GetAxis("Mouse ScrollWheel"));
             Assert.True(backend.Canvases.GraphicsDrawn >= 4);
             world.Dispose();
             Assert.True(backend.ShouldClose);
             Assert.Throws<ObjectDisposedException>(() => backend.BeginFrame(world));
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_reports_why_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            Assert.False(RaylibBackend.TryCreate(new RaylibBackendOptions(), out var backend, out var error));
+            Assert.Null(backend);
+            Assert.Equal("No display available (DISPLAY is not set). Run with --headless, or under xvfb-run.", error);
+            var ex = Assert.Throws<DisplayUnavailableException>(() => new RaylibBackend());
+            Assert.Equal(error, ex.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    [WindowFact]
+    public void Transparent_materials_blend_over_opaque_ones_drawn_before_them()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Width = 200, Height = 200, Antialiasing = false });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0f, 6f, 0f);
+            cam.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            cam.AddComponent<Camera>(c =>
+            {
+                c.ClearFlags = CameraClearFlags.SolidColor;
+                c.BackgroundColor = Color.Black;
+            });
+
+            // A blob shadow made first still draws after the ground: a flat disc, half-transparent black.
+            var blob = GameObjectFactory.CreatePrimitive(PrimitiveType.Disc, new Material(ShaderKind.Transparent, new Color(0f, 0f, 0f, 0.5f)));
+            blob.Transform.Position = new Vector3(0f, 0.02f, 0f);
+            blob.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+            _ = GameObjectFactory.CreatePrimitive(PrimitiveType.Plane, new Material(ShaderKind.Unlit, Color.White));
+
+            FrameImage? frame = null;
+            world.RunFrames(2);
+            backend.RequestScreenshot(null, f => frame = f);
+            world.Step();
+
+            Assert.NotNull(frame);
+            var centre = frame.GetPixel(100, 100);
+            var corner = frame.GetPixel(5, 5);
+            Assert.InRange(centre.R, 118, 138);
+            Assert.InRange(centre.G, 118, 138);
+            Assert.Equal((byte)255, corner.R);
+        }
+        finally
+        {
+            world.Dispose();
         }
     }
 
