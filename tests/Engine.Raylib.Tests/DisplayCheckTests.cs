@@ -1,5 +1,7 @@
 namespace Engine.Raylib.Tests;
 
+/// <summary>Xlib is not safe to use from two threads at once, so these share the window tests' collection.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DisplayCheckTests
 {
     [Theory]
