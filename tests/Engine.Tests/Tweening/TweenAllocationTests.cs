@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Engine.Tests.Tweening;
+
+public sealed class TweenAllocationTests
+{
+    [Fact]
+    public void Running_and_recycling_tweens_allocates_nothing_once_the_pool_is_warm()
+    {
+        using var scope = new WorldScope();
+        var world = scope.World;
+        var manager = TweenManager.Get(world);
+        var go = new GameObject("car");
+        var value = 0f;
+        Action<float> step = v => value = v;
+        Action done = () => { };
+
+        void Burst()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                go.Transform.DoLocalMove(new Vector3(i, 0f, 0f), 0.1f).SetEase(Ease.OutBack).OnComplete(done);
+                Tweens.Value(0f, 1f, 0.1f, step).SetLoops(2, LoopType.Yoyo);
+            }
+
+            for (var f = 0; f < 30; f++)
+            {
+                manager.Advance(0.02f, 0.02f);
+            }
+        }
+
+        Burst();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, manager.ActiveCount);
+    }
+
+    private sealed class WorldScope : IDisposable
+    {
+        public World World { get; } = new(new HeadlessBackend()) { ThrowExceptions = true };
+
+        public void Dispose() => World.Dispose();
+    }
+}
