@@ -15,6 +15,7 @@ public sealed class Spline
     private float[] m_Cumulative = [];
     private float[] m_SpeedStart = [];
     private float[] m_SpeedEnd = [];
+    private Vector3[] m_SamplePositions = [];
     private int m_SampleCount;
     private float m_Length;
     private bool m_Dirty = true;
@@ -182,14 +183,173 @@ public sealed class Spline
 
     public Vector3 GetTangentAtT(float t) => LocateT(t, out var segment, out var u) ? TangentAt(segment, u) : Vector3.UnitZ;
 
+    /// <summary>
+    /// The point at <paramref name="percent"/> of the length (0 the start, 1 the whole length), so equal steps of
+    /// percent are equal steps along the curve. Closed curves wrap.
+    /// </summary>
+    public Vector3 GetPointAtPercent(float percent) => GetPointAtDistance(PercentToDistance(percent));
+
+    public Vector3 GetTangentAtPercent(float percent) => GetTangentAtDistance(PercentToDistance(percent));
+
     /// <summary>Distance along the curve of curve parameter <paramref name="t"/>.</summary>
-    public float GetDistanceAtT(float t)
+    public float GetDistanceAtT(float t) => LocateT(t, out var segment, out var u) ? DistanceAt(segment, u) : 0f;
+
+    /// <summary>
+    /// The point of the curve nearest to <paramref name="point"/>, with its distance along the curve.
+    /// Without segments it is the first control point (or zero) at distance 0.
+    /// </summary>
+    public Vector3 GetNearestPoint(Vector3 point, out float distance)
     {
-        if (!LocateT(t, out var segment, out var u))
+        distance = 0f;
+        var segments = SegmentCount;
+        if (segments == 0)
+        {
+            return m_Points.Count == 0 ? Vector3.Zero : m_Points[0];
+        }
+
+        Rebuild();
+
+        // Coarse pass over the sample points, then a golden-section search between the best one's neighbours.
+        var positions = m_SamplePositions;
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < m_SampleCount; i++)
+        {
+            var d = Vector3.DistanceSquared(positions[i], point);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        var samples = m_SamplesPerSegment;
+        var total = segments * samples;
+        double lo = best - 1;
+        double hi = best + 1;
+        if (!m_Closed)
+        {
+            lo = Math.Max(lo, 0d);
+            hi = Math.Min(hi, total);
+        }
+
+        // The squared distance is flat at its minimum, too flat for float steps; its slope changes sign cleanly.
+        var slopeLo = SlopeAtSample(lo, point);
+        var slopeHi = SlopeAtSample(hi, point);
+        if (slopeLo >= 0f || slopeHi <= 0f)
+        {
+            // No sign change inside: the nearest spot is an end of the bracket (or the sample itself).
+            var dLo = SquaredDistanceAtSample(lo, point);
+            var dHi = SquaredDistanceAtSample(hi, point);
+            var pick = dLo < dHi ? lo : hi;
+            if (Math.Min(dLo, dHi) < bestDistance)
+            {
+                lo = hi = pick;
+            }
+            else
+            {
+                lo = hi = best;
+            }
+        }
+
+        for (var iteration = 0; iteration < 48 && hi - lo > 1e-9; iteration++)
+        {
+            var mid = (lo + hi) / 2d;
+            if (SlopeAtSample(mid, point) < 0f)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        var found = (lo + hi) / 2d;
+        SampleToSegment(found, out var segment, out var u);
+        Evaluate(segment, u, out var nearest, out _);
+        if (Vector3.DistanceSquared(nearest, point) > bestDistance)
+        {
+            // The search ended on a worse spot than the sample itself (flat distance); keep the sample.
+            SampleToSegment(best, out segment, out u);
+            nearest = positions[best];
+        }
+
+        distance = DistanceAt(segment, u);
+        if (m_Closed && distance >= m_Length)
+        {
+            distance -= m_Length;
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Distance along the curve of the point nearest to <paramref name="point"/>.</summary>
+    public float GetNearestDistance(Vector3 point)
+    {
+        GetNearestPoint(point, out var distance);
+        return distance;
+    }
+
+    private float PercentToDistance(float percent)
+    {
+        if (!float.IsFinite(percent))
         {
             return 0f;
         }
 
+        if (m_Closed)
+        {
+            percent -= MathF.Floor(percent);
+        }
+        else
+        {
+            percent = MathUtil.Clamp01(percent);
+        }
+
+        return percent * Length;
+    }
+
+    /// <summary>Splits a position in sample units (wrapping on closed curves) into segment and local parameter.</summary>
+    private void SampleToSegment(double sample, out int segment, out float u)
+    {
+        var segments = SegmentCount;
+        var total = (double)segments * m_SamplesPerSegment;
+        if (m_Closed)
+        {
+            sample %= total;
+            if (sample < 0d)
+            {
+                sample += total;
+            }
+        }
+        else
+        {
+            sample = Math.Clamp(sample, 0d, total);
+        }
+
+        var s = sample / m_SamplesPerSegment;
+        segment = Math.Min((int)s, segments - 1);
+        u = (float)Math.Clamp(s - segment, 0d, 1d);
+    }
+
+    /// <summary>Half the slope of the squared distance to <paramref name="point"/> along the curve parameter.</summary>
+    private float SlopeAtSample(double sample, Vector3 point)
+    {
+        SampleToSegment(sample, out var segment, out var u);
+        Evaluate(segment, u, out var p, out var derivative);
+        return Vector3.Dot(p - point, derivative);
+    }
+
+    private float SquaredDistanceAtSample(double sample, Vector3 point)
+    {
+        SampleToSegment(sample, out var segment, out var u);
+        Evaluate(segment, u, out var p, out _);
+        return Vector3.DistanceSquared(p, point);
+    }
+
+    private float DistanceAt(int segment, float u)
+    {
         Rebuild();
         var samples = m_SamplesPerSegment;
         var j = Math.Min((int)(u * samples), samples - 1);
@@ -344,6 +504,7 @@ public sealed class Spline
             m_Cumulative = new float[m_SampleCount];
             m_SpeedStart = new float[intervals];
             m_SpeedEnd = new float[intervals];
+            m_SamplePositions = new Vector3[m_SampleCount];
         }
 
         m_Length = 0f;
@@ -375,6 +536,18 @@ public sealed class Spline
                 m_Cumulative[++k] = total;
                 startSpeed = endSpeed;
             }
+        }
+
+        for (var i = 0; i < m_SampleCount; i++)
+        {
+            SampleToSegment(i, out var segment, out var u);
+            if (i == intervals && m_Closed)
+            {
+                segment = segments - 1;
+                u = 1f;
+            }
+
+            Evaluate(segment, u, out m_SamplePositions[i], out _);
         }
 
         m_Length = total;

@@ -24,6 +24,16 @@ public sealed class SplineComponent : Behaviour
 
     public Vector3 GetPointAtT(float t) => Transform.TransformPoint(Spline.GetPointAtT(t));
 
+    /// <summary>World position at a share of the length (0 the start, 1 the whole length).</summary>
+    public Vector3 GetPointAtPercent(float percent) => Transform.TransformPoint(Spline.GetPointAtPercent(percent));
+
+    /// <summary>
+    /// World position of the curve point nearest to <paramref name="worldPoint"/> (measured in the curve's local
+    /// space, which is the same as long as the object is not scaled unevenly), with its distance along the curve.
+    /// </summary>
+    public Vector3 GetNearestPoint(Vector3 worldPoint, out float distance) =>
+        Transform.TransformPoint(Spline.GetNearestPoint(Transform.InverseTransformPoint(worldPoint), out distance));
+
     public Vector3 GetLocalPointAtDistance(float distance) => Spline.GetPointAtDistance(distance);
 
     public Vector3 GetLocalTangentAtDistance(float distance) => Spline.GetTangentAtDistance(distance);

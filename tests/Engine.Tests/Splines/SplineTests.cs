@@ -212,6 +212,110 @@ public sealed class SplineTests
         AssertNear(new Vector3(0f, 0f, 6f), track.Spline.GetControlPoint(0), 1e-4f);
     }
 
+    [Fact]
+    public void A_square_gives_symmetric_results()
+    {
+        // Corners of a square centred on the origin; the loop runs (1,1) -> (1,-1) -> (-1,-1) -> (-1,1) in x/z.
+        var spline = new Spline(
+        [
+            new Vector3(4f, 0f, 4f), new Vector3(4f, 0f, -4f), new Vector3(-4f, 0f, -4f), new Vector3(-4f, 0f, 4f),
+        ]);
+        var quarter = spline.Length / 4f;
+
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(i * quarter, spline.GetDistanceOfControlPoint(i), 3);
+        }
+
+        // Half-way between two corners the curve crosses an axis, bulging out past the square's side.
+        var side = spline.GetPointAtPercent(0.125f);
+        Assert.Equal(0f, side.Z, 4);
+        Assert.True(side.X > 4f, $"expected a bulge past the side, got {side}");
+        AssertNear(new Vector3(-side.X, 0f, 0f), spline.GetPointAtPercent(0.625f));
+        AssertNear(new Vector3(0f, 0f, -side.X), spline.GetPointAtPercent(0.375f));
+        AssertNear(Vector3.UnitZ * -1f, spline.GetTangentAtPercent(0.125f));
+
+        // At a corner the direction of travel is square to the diagonal through it.
+        var corner = spline.GetTangentAtDistance(0f);
+        Assert.Equal(0f, Vector3.Dot(corner, Vector3.Normalize(new Vector3(1f, 0f, 1f))), 4);
+        Assert.True(corner.X > 0f && corner.Z < 0f);
+    }
+
+    [Theory]
+    [InlineData(1.25f, 0.25f)]
+    [InlineData(-0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void Percent_wraps_on_a_closed_spline(float percent, float same)
+    {
+        var spline = new Spline(CirclePoints(8, 13f));
+
+        AssertNear(spline.GetPointAtPercent(same), spline.GetPointAtPercent(percent));
+        AssertNear(spline.GetPointAtDistance(same * spline.Length), spline.GetPointAtPercent(percent));
+    }
+
+    [Theory]
+    [InlineData(0.03f)]
+    [InlineData(0.37f)]
+    [InlineData(0.5f)]
+    [InlineData(0.99f)]
+    public void Nearest_point_of_a_point_pushed_off_the_curve_is_where_it_came_from(float percent)
+    {
+        var spline = new Spline(CirclePoints(16, 18f));
+        var on = spline.GetPointAtPercent(percent);
+
+        // Pushed outward along the curve's normal, the nearest curve point stays the same.
+        var normal = Vector3.Cross(spline.GetTangentAtPercent(percent), Vector3.UnitY);
+        var off = on + (normal * 2f * MathF.Sign(Vector3.Dot(normal, on)));
+        var nearest = spline.GetNearestPoint(off, out var distance);
+
+        AssertNear(on, nearest, 1e-3f);
+        Assert.Equal(percent * spline.Length, distance, 1);
+        Assert.Equal(distance, spline.GetNearestDistance(on), 1);
+    }
+
+    [Fact]
+    public void Nearest_point_on_a_square_is_the_middle_of_the_nearest_side()
+    {
+        var spline = new Spline(
+        [
+            new Vector3(4f, 0f, 4f), new Vector3(4f, 0f, -4f), new Vector3(-4f, 0f, -4f), new Vector3(-4f, 0f, 4f),
+        ]);
+
+        var nearest = spline.GetNearestPoint(new Vector3(-30f, 0f, 0f), out var distance);
+
+        AssertNear(spline.GetPointAtPercent(0.625f), nearest, 1e-3f);
+        Assert.Equal(spline.Length * 0.625f, distance, 2);
+    }
+
+    [Fact]
+    public void Nearest_point_beyond_the_end_of_an_open_spline_is_its_end()
+    {
+        var spline = new Spline([Vector3.Zero, new Vector3(5f, 0f, 0f), new Vector3(10f, 0f, 0f)], closed: false);
+
+        AssertNear(new Vector3(10f, 0f, 0f), spline.GetNearestPoint(new Vector3(20f, 0f, 3f), out var end));
+        Assert.Equal(spline.Length, end, 3);
+        AssertNear(Vector3.Zero, spline.GetNearestPoint(new Vector3(-4f, 0f, -1f), out var start));
+        Assert.Equal(0f, start);
+        AssertNear(new Vector3(7f, 0f, 0f), spline.GetNearestPoint(new Vector3(7f, 0f, 2f), out var mid), 1e-3f);
+        Assert.Equal(7f, mid, 3);
+    }
+
+    [Fact]
+    public void Component_finds_the_nearest_point_in_world_space()
+    {
+        using var world = new World(new HeadlessBackend()) { ThrowExceptions = true };
+        var go = new GameObject("track");
+        go.Transform.Position = new Vector3(100f, 0f, 0f);
+        var track = go.AddComponent<SplineComponent>();
+        track.Spline.SetControlPoints(CirclePoints(16, 10f));
+
+        var nearest = track.GetNearestPoint(new Vector3(100f, 0f, 30f), out var distance);
+
+        AssertNear(new Vector3(100f, 0f, 10f), nearest, 1e-3f);
+        Assert.True(distance < 1e-3f || distance > track.Length - 1e-3f, $"distance {distance}");
+        AssertNear(track.GetPointAtDistance(0f), track.GetPointAtPercent(1f));
+    }
+
     private static Vector3[] CirclePoints(int count, float radius)
     {
         var points = new Vector3[count];
