@@ -79,11 +79,38 @@ public static class TransformTweenExtensions
         return t;
     }
 
+    /// <summary>
+    /// Moves through the world positions <paramref name="waypoints"/> on a smooth curve that starts where the
+    /// object is, at even speed along the curve (before easing). With <c>SetRelative</c> the waypoints are
+    /// offsets from the start. The waypoints are copied.
+    /// </summary>
+    public static Tween DoPath(this Transform transform, ReadOnlySpan<Vector3> waypoints, float duration) =>
+        MakePath(transform, TweenKind.Path, waypoints, duration);
+
+    /// <summary>Like <see cref="DoPath"/> in the parent's space.</summary>
+    public static Tween DoLocalPath(this Transform transform, ReadOnlySpan<Vector3> waypoints, float duration) =>
+        MakePath(transform, TweenKind.LocalPath, waypoints, duration);
+
     /// <summary>Kills every tween of this transform; returns how many.</summary>
     public static int DoKill(this Transform transform, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(transform);
         return TweenManager.Get(transform.World).Kill(transform, complete);
+    }
+
+    private static Tween MakePath(Transform transform, TweenKind kind, ReadOnlySpan<Vector3> waypoints, float duration)
+    {
+        var t = Make(transform, kind, Vector3.Zero, duration, TweenCore.AllAxes);
+        var core = t.Live!;
+        var spline = core.PathSpline = core.Manager.RentSpline();
+        spline.ClearControlPoints();
+        spline.AddControlPoint(Vector3.Zero);
+        for (var i = 0; i < waypoints.Length; i++)
+        {
+            spline.AddControlPoint(waypoints[i]);
+        }
+
+        return t;
     }
 
     private static Tween MakeJump(Transform transform, TweenKind kind, Vector3 endValue, float jumpPower, int numJumps, float duration)

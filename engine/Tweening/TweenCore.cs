@@ -20,6 +20,13 @@ internal sealed class TweenCore
     internal TweenKind Kind;
     internal int Axes;
     internal Transform? Transform;
+    internal Material? Material;
+    internal Vector4 StartColor;
+    internal Vector4 EndColor;
+    internal int ColorChannels;
+
+    // Path tweens borrow a curve from the manager's pool while they live; point 0 is filled in at the start.
+    internal Spline? PathSpline;
     internal object? Target;
     internal object? Id;
 
@@ -120,6 +127,13 @@ internal sealed class TweenCore
         Version++;
         Killed = true;
         Transform = null;
+        Material = null;
+        if (PathSpline is not null)
+        {
+            Manager.ReturnSpline(PathSpline);
+            PathSpline = null;
+        }
+
         Target = null;
         Id = null;
         FloatGetter = null;
@@ -264,12 +278,22 @@ internal sealed class TweenCore
             case TweenKind.Euler:
                 Start = t!.EulerAngles;
                 break;
+            case TweenKind.Path:
+                BeginPath(t!.Position);
+                break;
+            case TweenKind.LocalPath:
+                BeginPath(t!.LocalPosition);
+                break;
+            case TweenKind.MaterialColor:
+                var c = Material!.Color;
+                StartColor = new Vector4(c.R, c.G, c.B, c.A);
+                break;
             case TweenKind.LocalEuler:
                 Start = t!.LocalEulerAngles;
                 break;
         }
 
-        if (Relative && Kind != TweenKind.PunchScale)
+        if (Relative && Kind is not (TweenKind.PunchScale or TweenKind.Path or TweenKind.LocalPath or TweenKind.MaterialColor))
         {
             End += Start;
         }
@@ -446,11 +470,46 @@ internal sealed class TweenCore
             case TweenKind.PunchScale:
                 t!.LocalScale = Start + (End * PunchAt(MathUtil.Clamp01(e)));
                 break;
+            case TweenKind.Path:
+                t!.Position = PathAt(e);
+                break;
+            case TweenKind.LocalPath:
+                t!.LocalPosition = PathAt(e);
+                break;
+            case TweenKind.MaterialColor:
+                var v = Vector4.Lerp(StartColor, EndColor, e);
+                var m = Material!;
+                var old = m.Color;
+                m.Color = new Color(
+                    (ColorChannels & 1) != 0 ? v.X : old.R,
+                    (ColorChannels & 2) != 0 ? v.Y : old.G,
+                    (ColorChannels & 4) != 0 ? v.Z : old.B,
+                    (ColorChannels & 8) != 0 ? v.W : old.A);
+                break;
             case TweenKind.Sequence:
                 ApplySequence(Math.Clamp((double)e * Duration, 0d, Duration));
                 break;
         }
     }
+
+    /// <summary>The path runs from where the object is through the waypoints, at even speed along its length.</summary>
+    private void BeginPath(Vector3 from)
+    {
+        var spline = PathSpline!;
+        spline.SetControlPoint(0, from);
+        if (Relative)
+        {
+            for (var i = 1; i < spline.ControlPointCount; i++)
+            {
+                spline.SetControlPoint(i, from + spline.GetControlPoint(i));
+            }
+        }
+
+        Start = from;
+        End = spline.GetControlPoint(spline.ControlPointCount - 1);
+    }
+
+    private Vector3 PathAt(float e) => e >= 1f ? End : e <= 0f ? Start : PathSpline!.GetPointAtPercent(e);
 
     private Vector3 Masked(Vector3 current, Vector3 value)
     {

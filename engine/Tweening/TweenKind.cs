@@ -17,6 +17,9 @@ internal enum TweenKind
     Jump,
     LocalJump,
     PunchScale,
+    Path,
+    LocalPath,
+    MaterialColor,
     Interval,
     Sequence,
 }

@@ -9,6 +9,7 @@ public sealed class TweenManager : IWorldSystem
     private readonly World m_World;
     private readonly List<TweenCore> m_Active = new(64);
     private readonly Stack<TweenCore> m_Pool = new(64);
+    private readonly Stack<Spline> m_Splines = new();
 
     public TweenManager(World world)
     {
@@ -187,6 +188,10 @@ public sealed class TweenManager : IWorldSystem
 
     /// <summary>A tween placed into a sequence is run by the sequence from now on.</summary>
     internal static void Adopt(TweenCore parent, TweenCore child) => child.Parent = parent;
+
+    internal Spline RentSpline() => m_Splines.Count > 0 ? m_Splines.Pop() : new Spline(closed: false);
+
+    internal void ReturnSpline(Spline spline) => m_Splines.Push(spline);
 
     internal void ReturnToPool(TweenCore core)
     {

@@ -9,11 +9,14 @@ public sealed class TweenAllocationTests
     {
         using var scope = new WorldScope();
         var world = scope.World;
+        world.MakeCurrent();
         var manager = TweenManager.Get(world);
         var go = new GameObject("car");
         var value = 0f;
         Action<float> step = v => value = v;
         Action done = () => { };
+        var material = new Material(ShaderKind.Transparent, Color.White);
+        var path = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 1f), new Vector3(0f, 2f, 1f) };
 
         void Burst()
         {
@@ -21,6 +24,11 @@ public sealed class TweenAllocationTests
             {
                 go.Transform.DoLocalMove(new Vector3(i, 0f, 0f), 0.1f).SetEase(Ease.OutBack).OnComplete(done);
                 Tweens.Value(0f, 1f, 0.1f, step).SetLoops(2, LoopType.Yoyo);
+                if (i < 3)
+                {
+                    go.Transform.DoPath(path, 0.1f);
+                    material.DoFade(i * 0.1f, 0.1f);
+                }
             }
 
             for (var f = 0; f < 30; f++)
@@ -29,6 +37,7 @@ public sealed class TweenAllocationTests
             }
         }
 
+        Burst();
         Burst();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Burst();
