@@ -29,6 +29,22 @@ public sealed class AnimationEventTests : RuntimeTestBase
         Assert.Null(relay.sendTarget);
     }
 
+    [Fact]
+    public void A_clip_event_named_ModelAnimationEvent_is_relayed_with_its_text()
+    {
+        var clip = new AnimationClip("Attack", 1f).AddEvent(0.25f, "ModelAnimationEvent", "Hit");
+        var controller = new AnimatorController();
+        controller.AddState("Attack", clip);
+        var model = new GameObject("Model");
+        var target = new Receiver();
+        model.AddComponent<AnimationEvent>().sendTarget = target;
+        model.AddComponent<Animator>().Controller = controller;
+
+        World.RunFrames(20);
+
+        Assert.Equal(new[] { (model.Transform, "Hit") }, target.Calls);
+    }
+
     private sealed class Receiver : IAnimationInter
     {
         public List<(Transform, string)> Calls { get; } = new();
