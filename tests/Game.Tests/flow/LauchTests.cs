@@ -102,18 +102,21 @@ public sealed class LauchTests : SceneTestBase
     }
 
     [Fact]
-    public void A_perspective_ui_camera_keeps_the_field_of_view_taken_at_creation_but_follows_the_position()
+    public void A_perspective_ui_camera_keeps_the_field_of_view_taken_at_creation_but_follows_a_switch_to_orthographic()
     {
         var main = BuildScene(needUICamera: true, orthographic: false);
         World.Step();
         var ui = Lauch.App.WorldUICamera!;
 
         main.FieldOfView = 70f;
-        main.Transform.Position = new Vector3(5f, 6f, 7f);
         World.Step();
-
         Assert.Equal(40f, ui.FieldOfView);
-        Assert.Equal(new Vector3(5f, 6f, 7f), ui.Transform.Position);
+
+        main.Orthographic = true;
+        main.OrthographicSize = 9f;
+        World.Step();
+        Assert.True(ui.Orthographic);
+        Assert.Equal(9f, ui.OrthographicSize);
     }
 
     [Fact]
@@ -126,6 +129,21 @@ public sealed class LauchTests : SceneTestBase
         World.Step();
 
         Assert.Equal(new Vector3(1f, 2f, 3f), camera.Transform.Position);
+    }
+
+    [Fact]
+    public void A_follow_component_copies_the_world_position_and_rotation_after_the_frame_updates()
+    {
+        var followed = new GameObject("followed").AddComponent<Camera>();
+        var camera = new GameObject("c").AddComponent<Camera>();
+        camera.GameObject.AddComponent<FollowCameraComponent>().FollowCamera = followed;
+        followed.Transform.Position = new Vector3(4f, 5f, 6f);
+        followed.Transform.EulerAngles = new Vector3(30f, 45f, 0f);
+
+        World.Step();
+
+        Assert.Equal(new Vector3(4f, 5f, 6f), camera.Transform.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(followed.Transform.Rotation, camera.Transform.Rotation)) > 0.9999f);
     }
 
     private Camera BuildScene(bool needUICamera, bool orthographic)
