@@ -25,7 +25,7 @@ public sealed class Lauch : Behaviour
 
 #pragma warning disable IDE1006 // the entry object's values keep the names the scene uses
     /// <summary>The canvas the first-start privacy tip is requested on.</summary>
-    public GameObject? canvas;
+    public Canvas? canvas;
 
     /// <summary>Full-screen loading background: shown in splash, hidden when main first updates.</summary>
     public GameObject? LoadingBg;

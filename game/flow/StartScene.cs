@@ -20,6 +20,10 @@ public static class StartScene
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
 
+    private const string UILayerName = "UI";
+
+    private static readonly Color m_LoadingBackgroundColor = new(0.11f, 0.14f, 0.22f, 1f);
+
     /// <summary>The flow's procedures; the first is the entrance.</summary>
     public static readonly IReadOnlyList<string> ProcedureTypeNames = new[]
     {
@@ -106,11 +110,18 @@ public static class StartScene
         camera.Transform.LocalEulerAngles = new Vector3(50f, 0f, 0f);
     }
 
-    private static GameObject BuildCanvas()
+    // The screen canvas at the reference resolution, with the loading background over all of it; the
+    // loading background is up from the first frame until the flow takes it down.
+    private static Canvas BuildCanvas()
     {
-        var canvas = new GameObject(CanvasObjectName) { LayerName = "UI" };
-        var background = new GameObject(LoadingBackgroundObjectName) { LayerName = "UI" };
-        background.Transform.SetParent(canvas.Transform, false);
+        var canvasObject = new GameObject(CanvasObjectName, new RectTransform()) { LayerName = UILayerName };
+        canvasObject.AddComponent<CanvasScaler>();
+        var canvas = canvasObject.AddComponent<Canvas>(c => c.RenderMode = RenderMode.ScreenSpaceOverlay);
+
+        var background = new GameObject(LoadingBackgroundObjectName, new RectTransform()) { LayerName = UILayerName };
+        background.Transform.SetParent(canvasObject.Transform, false);
+        ((RectTransform)background.Transform).Stretch();
+        background.AddComponent<Image>(image => image.Color = m_LoadingBackgroundColor);
         return canvas;
     }
 

@@ -88,6 +88,11 @@ public sealed class StartSceneTests : IDisposable
         Assert.Same(GameEntry.GetComponent<DataComponent>(), Lauch.Data);
         Assert.Equal("Canvas", entry.canvas!.Name);
         Assert.Equal("Canvas/LoadingBg", entry.LoadingBg!.Transform.GetPath());
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, entry.canvas.RenderMode);
+        Assert.Equal(CanvasScaler.DefaultReferenceResolution, entry.canvas.GetComponent<CanvasScaler>()!.ReferenceResolution);
+        Assert.True(entry.LoadingBg.ActiveInHierarchy);
+        Assert.Equal(((RectTransform)entry.canvas.Transform).Rect, ((RectTransform)entry.LoadingBg.Transform).Rect);
+        Assert.Equal("UI", entry.LoadingBg.LayerName);
         Assert.Equal("Main Camera/uiWorldCamera", entry.WorldUICamera!.Transform.GetPath());
         Assert.Equal((60, 15), (entry.FlyGoldIntervalTime, entry.FlyGoldWaitTime));
 
