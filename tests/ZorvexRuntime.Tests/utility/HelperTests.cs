@@ -5,11 +5,45 @@ namespace ZorvexRuntime.Tests;
 [Collection(GlobalStateCollection.Name)]
 public sealed class HelperTests : RuntimeTestBase
 {
-    [Fact]
-    public void Without_type_name_or_custom_helper_there_is_none()
+    [Theory]
+    [InlineData("ZorvexRuntime.Tests.ProbeDebuggerHelper", true)]
+    [InlineData("ZorvexRuntime.DefaultDebuggerHelper", true)]
+    [InlineData("ZorvexRuntime.DebuggerHelperBase", false)]
+    [InlineData("ZorvexRuntime.DefaultGiftHelp", false)]
+    [InlineData("ZorvexRuntime.Tests.NoSuchHelper", false)]
+    public void A_type_name_gives_a_new_object_with_that_helper_or_nothing(string typeName, bool made)
     {
-        Assert.Null(Helper.CreateHelper<ProbeHelperBase>(null, null));
-        Assert.Null(Helper.CreateHelper<ProbeHelperBase>(string.Empty, null, 1));
+        var custom = new GameObject("custom").AddComponent<ProbeDebuggerHelper>();
+
+        var helper = Helper.CreateHelper<DebuggerHelperBase>(typeName, custom);
+
+        if (made)
+        {
+            Assert.NotNull(helper);
+            Assert.NotSame(custom, helper);
+            Assert.Equal(typeName, helper.GetType().FullName);
+            Assert.Null(helper.Transform.Parent);
+        }
+        else
+        {
+            Assert.Null(helper);
+        }
+    }
+
+    [Fact]
+    public void Without_a_type_name_the_custom_helper_is_used_itself_or_copied_from_its_template()
+    {
+        var inScene = new GameObject("custom").AddComponent<ProbeDebuggerHelper>();
+        World.Content.Register("helperTemplate", () => new GameObject("helperTemplate").AddComponent<ProbeDebuggerHelper>().GameObject);
+        var fromTemplate = EngineObject.Instantiate("helperTemplate").GetComponent<ProbeDebuggerHelper>()!;
+
+        Assert.Same(inScene, Helper.CreateHelper<DebuggerHelperBase>("", inScene));
+        Assert.Null(Helper.CreateHelper<DebuggerHelperBase>(null, null));
+        Assert.Null(Helper.CreateHelper<DebuggerHelperBase>("", inScene, 1));
+
+        var copy = Helper.CreateHelper<DebuggerHelperBase>("", fromTemplate, 1);
+        Assert.IsType<ProbeDebuggerHelper>(copy);
+        Assert.NotSame(fromTemplate, copy);
     }
 
     [Theory]
@@ -17,7 +51,7 @@ public sealed class HelperTests : RuntimeTestBase
     [InlineData(-1, true)]
     [InlineData(1, false)]
     [InlineData(2, false)]
-    public void A_custom_helper_in_the_scene_is_used_itself_at_index_zero_and_copied_after(int index, bool same)
+    public void A_custom_helper_in_the_scene_is_used_itself_up_to_index_zero_and_copied_after(int index, bool same)
     {
         var template = new Prefab("Probe Helper", static () =>
         {
@@ -29,11 +63,9 @@ public sealed class HelperTests : RuntimeTestBase
 
         var helper = Helper.CreateHelper<ProbeHelperBase>(string.Empty, custom, index);
 
-        Assert.NotNull(helper);
         Assert.Equal(same, ReferenceEquals(custom, helper));
-        Assert.IsType<ProbeHelper>(helper);
-        Assert.Equal("custom", ((ProbeHelper)helper!).Mark);
-        Assert.Equal(index <= 0, ReferenceEquals(custom.GameObject, helper.GameObject));
+        Assert.Equal("custom", Assert.IsType<ProbeHelper>(helper).Mark);
+        Assert.Equal(index <= 0, ReferenceEquals(custom.GameObject, helper!.GameObject));
     }
 
     [Fact]
@@ -51,25 +83,10 @@ public sealed class HelperTests : RuntimeTestBase
         Assert.True(helper!.GameObject.InScene());
     }
 
-    [Fact]
-    public void A_type_name_creates_a_new_object_carrying_that_component()
-    {
-        var custom = new GameObject("Ignored").AddComponent<ProbeHelper>();
-
-        var helper = Helper.CreateHelper<ProbeHelperBase>(typeof(ProbeHelper).FullName, custom);
-
-        Assert.IsType<ProbeHelper>(helper);
-        Assert.NotSame(custom, helper);
-        Assert.Equal(2, helper!.GameObject.ComponentCount);
-        Assert.Null(helper.Transform.Parent);
-    }
-
     [Theory]
-    [InlineData("ZorvexRuntime.Tests.NoSuchHelper")]
     [InlineData("ZorvexRuntime.Tests.HelperTests+UnrelatedBehaviour")]
-    [InlineData("ZorvexRuntime.Tests.ProbeHelperBase")]
     [InlineData("System.String")]
-    public void A_name_that_resolves_to_no_usable_type_gives_none(string typeName)
+    public void A_name_of_a_type_that_is_no_helper_gives_none(string typeName)
     {
         Assert.Null(Helper.CreateHelper<ProbeHelperBase>(typeName, null));
     }
