@@ -91,11 +91,11 @@ public static class StartScene
         Add<DataComponent>(root, "Data", data => data.dataItems = CreateDataItems());
         //// Add<EntityComponent>(root, "Entity");
         //// Add<UIComponent>(root, "UI");
-        //// Add<SoundComponent>(root, "Sound");
+        Add<SoundComponent>(root, "Sound");
         Add<SettingComponent>(root, "Setting");
         Add<DataTableComponent>(root, "DataTable");
         Add<DataNodeComponent>(root, "DataNode");
-        //// Add<LocalizationComponent>(root, "Localization");
+        Add<LocalizationComponent>(root, "Localization");
         Add<GiftComponent>(root, "Gift");
         Add<TouchScreenComponent>(root, "TouchScreen");
         Add<DebugComponent>(root, "Debugger");
