@@ -1,0 +1,41 @@
+using Engine;
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>
+/// The built-in entity helper: copies templates, places instances under their group's root in the entity
+/// component it belongs to, and destroys instances the pools let go.
+/// </summary>
+public sealed class DefaultEntityHelper : EntityHelperBase
+{
+    private EntityComponent? m_EntityComponent;
+
+    public override object InstantiateEntity(object entityAsset) => entityAsset switch
+    {
+        Prefab prefab => Instantiate(prefab),
+        GameObject template => Instantiate(template),
+        _ => throw new ZorvexException("Entity asset is invalid."),
+    };
+
+    public override IEntity? CreateEntity(object entityInstance, IEntityGroup entityGroup, object? userData)
+    {
+        if (entityInstance is not GameObject go)
+        {
+            return null;
+        }
+
+        var root = FindEntityComponent()?.GetEntityGroupParent(entityGroup.Name);
+        if (root is not null)
+        {
+            go.Transform.SetParent(root, false);
+        }
+
+        return go.GetComponent<Entity>() ?? go.AddComponent<Entity>();
+    }
+
+    public override void ReleaseEntity(object? entityAsset, object entityInstance) => Destroy(entityInstance as GameObject);
+
+    private EntityComponent? FindEntityComponent() =>
+        m_EntityComponent ??= GetComponentInParent<EntityComponent>(true) ?? GameEntry.GetComponent<EntityComponent>();
+}
