@@ -123,12 +123,21 @@ public abstract class UIFormLogic : Behaviour
     /// <summary>An instance destroyed while open still hands its subscriptions back; overrides call the base.</summary>
     protected override void OnDestroy()
     {
-        if (m_EventSubscriber is not null)
+        var subscriber = m_EventSubscriber;
+        if (subscriber is null)
         {
-            var subscriber = m_EventSubscriber;
-            m_EventSubscriber = null;
-            ReferencePool.Release(subscriber);
+            return;
         }
+
+        m_EventSubscriber = null;
+
+        // Destroyed open with the framework (shutdown): the event module went first and took the records with it.
+        if (m_Available && m_UIForm?.Owner is not { IsDestroyed: false })
+        {
+            return;
+        }
+
+        ReferencePool.Release(subscriber);
     }
 
     private EventSubscriber TakeSubscriber() => m_EventSubscriber ??= EventSubscriber.Create(this);
