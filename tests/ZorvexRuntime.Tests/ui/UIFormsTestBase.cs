@@ -106,6 +106,10 @@ public abstract class UIFormsTestBase : RuntimeTestBase
         panel.SizeDelta = new Vector2(500f, 300f);
         panel.AnchoredPosition = new Vector2(0f, 400f);
         panel.GameObject.AddComponent<Image>();
+        if (spec.PanelOffset is { } offset)
+        {
+            root.GetComponent<WindowInfo>()!.PoisitionMoveList = new[] { new CustomMovePosInfo { MoveNode = panel, OfficePos = offset } };
+        }
 
         if (spec.Logic == typeof(DataWindow))
         {

@@ -15,6 +15,9 @@ public sealed record WindowSpec(Type Logic, WindowType Type = WindowType.Normal)
 
     public bool FullScreen { get; init; }
 
+    /// <summary>When set, the window's "panel" is its one move-list node, with this offset.</summary>
+    public System.Numerics.Vector3? PanelOffset { get; init; }
+
     /// <summary>Registered template name; the logic's class name unless set.</summary>
     public string? Template { get; init; }
 
