@@ -23,6 +23,10 @@ public abstract class ProbeWindow : UIFormLogic
 
     public int EventsSeen;
 
+    public int UpdateCount;
+
+    public float RealTimeUpdated;
+
     /// <summary>When set, the window subscribes to the open event while it is open.</summary>
     public bool ListenWhileOpen;
 
@@ -58,6 +62,13 @@ public abstract class ProbeWindow : UIFormLogic
         base.OnRecycle();
         RecycleCount++;
         Journal.Add(GetType().Name + ".OnRecycle");
+    }
+
+    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        UpdateCount++;
+        RealTimeUpdated += realElapseSeconds;
     }
 
     private void OnAnyOpen(object? sender, GameEventArgs e) => EventsSeen++;

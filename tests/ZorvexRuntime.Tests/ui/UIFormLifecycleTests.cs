@@ -115,6 +115,20 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     }
 
     [Fact]
+    public void Open_windows_are_updated_every_frame_and_closing_ones_no_more()
+    {
+        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Scale });
+        var window = Probe(UI.OpenUIForm<WindowA>());
+        Frames(4);
+        Assert.Equal(4, window.UpdateCount);
+        Assert.Equal(4 * Frame, window.RealTimeUpdated);
+
+        UI.CloseUIForm(window);
+        Frames(4);
+        Assert.Equal(4, window.UpdateCount);
+    }
+
+    [Fact]
     public void A_class_without_a_configuration_row_opens_nothing()
     {
         StartFramework(new WindowSpec(typeof(WindowA)));
