@@ -17,9 +17,11 @@ public sealed class UIManager : ZorvexModule, IUIManager
     private IUIFormHelper? m_UIFormHelper;
     private int m_Serial;
     private bool m_IsShutdown;
-    private float m_InstanceAutoReleaseInterval = 60f;
-    private int m_InstanceCapacity = 16;
-    private float m_InstanceExpireTime = 60f;
+    // Windows are few and keep what their logic set up once: by default the pool never lets an instance go
+    // (only a low-memory release drops unused ones).
+    private float m_InstanceAutoReleaseInterval = float.MaxValue;
+    private int m_InstanceCapacity = int.MaxValue;
+    private float m_InstanceExpireTime = float.MaxValue;
     private int m_InstancePriority;
 
     public int UIGroupCount => m_UIGroupList.Count;

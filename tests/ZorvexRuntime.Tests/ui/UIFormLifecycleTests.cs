@@ -36,6 +36,19 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     }
 
     [Fact]
+    public void A_pooled_window_is_kept_however_long_it_waits()
+    {
+        StartFramework(new WindowSpec(typeof(WindowA)));
+        var first = Probe(UI.OpenUIForm<WindowA>());
+        UI.CloseUIForm(first);
+
+        Frames(64 * 150);
+
+        Assert.Same(first, UI.OpenUIForm<WindowA>());
+        Assert.Equal(1, first.InitCount);
+    }
+
+    [Fact]
     public void Opening_an_open_window_runs_its_open_step_again_and_announces_it_twice()
     {
         StartFramework(new WindowSpec(typeof(WindowA)));
