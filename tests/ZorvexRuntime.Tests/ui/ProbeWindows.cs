@@ -4,7 +4,7 @@ using Zorvex;
 namespace ZorvexRuntime.Tests;
 
 /// <summary>A window logic that writes its lifecycle calls into the test's journal.</summary>
-public abstract class ProbeWindow : UIFormLogic
+internal abstract class ProbeWindow : UIFormLogic
 {
     public List<string> Journal = new();
 
@@ -74,41 +74,41 @@ public abstract class ProbeWindow : UIFormLogic
     private void OnAnyOpen(object? sender, GameEventArgs e) => EventsSeen++;
 }
 
-public sealed class WindowA : ProbeWindow
+internal sealed class WindowA : ProbeWindow
 {
 }
 
-public sealed class WindowB : ProbeWindow
+internal sealed class WindowB : ProbeWindow
 {
 }
 
-public sealed class WindowC : ProbeWindow
+internal sealed class WindowC : ProbeWindow
 {
 }
 
-public sealed class WindowD : ProbeWindow
+internal sealed class WindowD : ProbeWindow
 {
 }
 
 /// <summary>A window class that has no configuration row.</summary>
-public sealed class UnlistedWindow : ProbeWindow
+internal sealed class UnlistedWindow : ProbeWindow
 {
 }
 
 /// <summary>Data handed to <see cref="DataWindow"/>; pooled.</summary>
-public sealed class DataWindowData : IReference
+internal sealed class DataWindowData : IReference
 {
     public string Text = string.Empty;
 
     public void Clear() => Text = string.Empty;
 }
 
-public sealed class DataWindowBind : UIBindBehaviour
+internal sealed class DataWindowBind : UIBindBehaviour
 {
 }
 
 /// <summary>A bound window that owns its data and records the clicks it handles.</summary>
-public sealed class DataWindow : UIFormLoginBindAndDataBehaviour<DataWindowBind, DataWindowData>
+internal sealed class DataWindow : UIFormLoginBindAndDataBehaviour<DataWindowBind, DataWindowData>
 {
     public List<string> Clicks = new();
 
