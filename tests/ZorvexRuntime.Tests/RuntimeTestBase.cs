@@ -47,9 +47,13 @@ public abstract class RuntimeTestBase : IDisposable
     }
 
     /// <summary>One object carrying the given components, which wake in the given order when the build ends.</summary>
-    protected GameObject BuildFramework(params Type[] componentTypes)
+    protected GameObject BuildFramework(params Type[] componentTypes) => BuildFramework(World, componentTypes);
+
+    /// <summary>As <see cref="BuildFramework(Type[])"/>, in another world.</summary>
+    protected static GameObject BuildFramework(World world, params Type[] componentTypes)
     {
-        using (World.BeginBuild())
+        world.MakeCurrent();
+        using (world.BeginBuild())
         {
             var root = new GameObject("Zorvex");
             foreach (var type in componentTypes)
@@ -64,12 +68,18 @@ public abstract class RuntimeTestBase : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Cleanup();
         ResetFramework();
         CultureInfo.CurrentCulture = m_Culture;
         CultureInfo.CurrentUICulture = m_UICulture;
         CultureInfo.DefaultThreadCurrentCulture = m_DefaultCulture;
         CultureInfo.DefaultThreadCurrentUICulture = m_DefaultUICulture;
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Runs after the world is gone, before the framework state is reset.</summary>
+    protected virtual void Cleanup()
+    {
     }
 
     private static void ResetFramework()

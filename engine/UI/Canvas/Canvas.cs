@@ -29,6 +29,24 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera drawing a screen-space-camera canvas, or the event camera of a world-space canvas.</summary>
     public ICanvasCamera? WorldCamera { get; set; }
 
+    /// <summary>
+    /// The camera that turns screen points into rays for this canvas tree's world-space root: its
+    /// <see cref="WorldCamera"/>, else the main camera. None for screen-space trees.
+    /// </summary>
+    public ICanvasCamera? EventCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            if (root.RenderMode != RenderMode.WorldSpace)
+            {
+                return null;
+            }
+
+            return root.WorldCamera ?? Camera.GetMain(root.World);
+        }
+    }
+
     /// <summary>Distance from the camera of a screen-space-camera canvas (for the renderer's depth ordering).</summary>
     public float PlaneDistance { get; set; } = 100f;
 

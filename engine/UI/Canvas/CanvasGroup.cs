@@ -12,7 +12,7 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => m_Alpha;
-        set => m_Alpha = MathUtil.Clamp01(value);
+        set => m_Alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
     }
 
     public bool Interactable { get; set; } = true;

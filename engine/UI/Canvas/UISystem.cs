@@ -188,7 +188,7 @@ public sealed class UISystem : IWorldSystem
         Vector3 direction;
         if (worldSpace)
         {
-            if (root.WorldCamera is null || !root.WorldCamera.ScreenPointToRay(screenPoint, out origin, out direction))
+            if (root.EventCamera is not { } camera || !camera.ScreenPointToRay(screenPoint, out origin, out direction))
             {
                 return false;
             }

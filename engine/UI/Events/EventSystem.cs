@@ -290,6 +290,13 @@ public sealed class EventSystem : Behaviour
                     ProcessDrag(data);
                 }
 
+                // A touch the system took away is not a tap, and drops nothing.
+                if (touch.Phase == TouchPhase.Canceled)
+                {
+                    data.EligibleForClick = false;
+                    data.PointerCurrentRaycast = default;
+                }
+
                 Release(data);
                 HandlePointerExitAndEnter(data, null);
                 RemoveTouch(touch.FingerId, keepForQuery: true);
@@ -319,7 +326,10 @@ public sealed class EventSystem : Behaviour
             {
                 if (data.PointerPress is not null || data.PointerDrag is not null || data.RawPointerPress is not null)
                 {
+                    // Lost without an end phase: released where it was, but neither a tap nor a drop.
                     data.Delta = Vector2.Zero;
+                    data.EligibleForClick = false;
+                    data.PointerCurrentRaycast = default;
                     Release(data);
                     HandlePointerExitAndEnter(data, null);
                 }

@@ -18,11 +18,11 @@ public sealed class Image : Graphic
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
-    /// <summary>Part shown, 0 to 1 (with <see cref="ImageType.Filled"/>).</summary>
+    /// <summary>Part shown, 0 to 1 (with <see cref="ImageType.Filled"/>); a ratio over zero (NaN) shows nothing.</summary>
     public float FillAmount
     {
         get => m_FillAmount;
-        set => m_FillAmount = MathUtil.Clamp01(value);
+        set => m_FillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
     }
 
     /// <summary>Direction of a radial fill.</summary>

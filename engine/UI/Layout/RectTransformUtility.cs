@@ -94,7 +94,7 @@ public static class RectTransformUtility
             return true;
         }
 
-        var cam = camera ?? root?.WorldCamera;
+        var cam = camera ?? root?.EventCamera;
         if (cam is null)
         {
             origin = default;

@@ -164,6 +164,12 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     private void Set(float value, bool sendCallback)
     {
+        // A value that is no number would poison the layout; keep the last one.
+        if (float.IsNaN(value))
+        {
+            return;
+        }
+
         var lo = MathF.Min(m_MinValue, m_MaxValue);
         var hi = MathF.Max(m_MinValue, m_MaxValue);
         var v = Math.Clamp(value, lo, hi);

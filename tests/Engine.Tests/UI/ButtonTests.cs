@@ -73,8 +73,12 @@ public sealed class ButtonTests : IDisposable
         m_Ui.Press(UiHarness.ScreenOf(button.RectTransform));
         m_Ui.Release(UiHarness.ScreenOf(other.RectTransform));
 
+        // The press selected the button; releasing elsewhere ends the press but keeps the selection.
         Assert.Equal(0, m_Clicks);
-        Assert.Equal(SelectionState.Normal, button.CurrentSelectionState);
+        Assert.False(button.IsPointerDown);
+        Assert.False(other.IsPointerDown);
+        Assert.Equal(SelectionState.Selected, button.CurrentSelectionState);
+        Assert.Same(button.GameObject, m_Ui.EventSystem.CurrentSelectedGameObject);
     }
 
     [Fact]
@@ -89,9 +93,29 @@ public sealed class ButtonTests : IDisposable
         m_Ui.Step(10);
         Assert.Equal(button.Colors.DisabledColor, button.TargetGraphic!.TintColor);
 
+        // The mouse still hovers it, so it comes back highlighted, then normal once the pointer leaves.
         button.Interactable = true;
         m_Ui.Step(10);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
+        Assert.Equal(button.Colors.HighlightedColor, button.TargetGraphic.TintColor);
+        m_Ui.Move(new Vector2(1f, 1f));
+        m_Ui.Step(10);
         Assert.Equal(button.Colors.NormalColor, button.TargetGraphic.TintColor);
+    }
+
+    [Fact]
+    public void New_state_colours_show_at_once()
+    {
+        var button = UiHarness.Button("btn", m_Ui.Root, Vector2.Zero, new Vector2(200f, 80f), () => m_Clicks++);
+        button.Interactable = false;
+        m_Ui.Step(10);
+
+        // A button that greys itself out by other means turns its own disabled tint off.
+        button.Colors = button.Colors with { DisabledColor = Color.White };
+        Assert.Equal(Color.White, button.TargetGraphic!.TintColor);
+        button.Interactable = true;
+        m_Ui.Step(10);
+        Assert.Equal(Color.White, button.TargetGraphic.TintColor);
     }
 
     [Fact]

@@ -9,6 +9,11 @@ public sealed class CanvasScalingTests
     [InlineData(1080, 1920)]
     [InlineData(750, 1334)]
     [InlineData(1334, 750)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 2340)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1, 1)]
     public void Expand_keeps_the_whole_reference_area_visible(int width, int height)
     {
         using var ui = new UiHarness(width, height);
