@@ -65,7 +65,8 @@ public sealed class Lauch : Behaviour
     //// public static EntityComponent Entity { get; set; } = null!;
     //// public static LocalizationComponent Localization { get; set; } = null!;
     //// public static SoundComponent Sound { get; set; } = null!;
-    //// public static TouchScreenComponent TouchScreen { get; set; } = null!;
+
+    public static TouchScreenComponent TouchScreen { get; set; } = null!;
 
     public static DataComponent Data { get; set; } = null!;
 
@@ -97,7 +98,7 @@ public sealed class Lauch : Behaviour
         //// Entity = GameEntry.GetComponent<EntityComponent>()!;
         Setting = GameEntry.GetComponent<SettingComponent>()!;
         //// Localization = GameEntry.GetComponent<LocalizationComponent>()!;
-        //// TouchScreen = GameEntry.GetComponent<TouchScreenComponent>()!;
+        TouchScreen = GameEntry.GetComponent<TouchScreenComponent>()!;
         Data = GameEntry.GetComponent<DataComponent>()!;
     }
 

@@ -19,6 +19,7 @@ public static class StartScene
     public const string CanvasObjectName = "Canvas";
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
+    public const string EventSystemObjectName = "EventSystem";
 
     private const string UILayerName = "UI";
 
@@ -68,6 +69,7 @@ public static class StartScene
         {
             BuildFramework(new GameObject(FrameworkObjectName));
             BuildMainCamera();
+            new GameObject(EventSystemObjectName).AddComponent<EventSystem>();
             var canvas = BuildCanvas();
             return new GameObject(EntryObjectName).AddComponent<Lauch>(entry =>
             {
@@ -95,6 +97,7 @@ public static class StartScene
         Add<DataNodeComponent>(root, "DataNode");
         //// Add<LocalizationComponent>(root, "Localization");
         Add<GiftComponent>(root, "Gift");
+        Add<TouchScreenComponent>(root, "TouchScreen");
         Add<DebugComponent>(root, "Debugger");
         Add<ProcedureComponent>(root, "Procedure", procedure =>
         {

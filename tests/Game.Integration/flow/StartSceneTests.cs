@@ -46,6 +46,7 @@ public sealed class StartSceneTests : IDisposable
             (typeof(DataTableComponent), "Zorvex/DataTable"),
             (typeof(DataNodeComponent), "Zorvex/DataNode"),
             (typeof(GiftComponent), "Zorvex/Gift"),
+            (typeof(TouchScreenComponent), "Zorvex/TouchScreen"),
             (typeof(DebugComponent), "Zorvex/Debugger"),
             (typeof(ProcedureComponent), "Zorvex/Procedure"),
         };
