@@ -260,6 +260,24 @@ public sealed class EntityManagerTests
     }
 
     [Fact]
+    public void An_object_the_group_already_holds_cannot_be_added_again()
+    {
+        var instance = new FakeInstance("tree", 7);
+        var entity = m_Manager.AddEntityAndShow("tree", Cars, instance, null);
+
+        var whileShown = Assert.Throws<ZorvexException>(() => m_Manager.AddEntityAndShow("tree", Cars, instance, null));
+        m_Manager.HideEntity(entity, null);
+        m_Manager.Update(0.02f, 0.02f);
+        var whilePooled = Assert.Throws<ZorvexException>(() => m_Manager.AddEntityAndShow("tree", Cars, instance, null));
+
+        const string Message = "Target 'tree' is already in object pool 'Zorvex.EntityInstanceObject.Entity Instance Pool (Cars)'.";
+        Assert.Equal((Message, Message), (whileShown.Message, whilePooled.Message));
+
+        // No id was spent on the refused shows.
+        Assert.Equal(2, m_Manager.ShowEntity("tree", Cars, "tree", null).Id);
+    }
+
+    [Fact]
     public void Shutdown_forgets_groups_and_pending_recycles_without_calling_entities()
     {
         var car = m_Manager.ShowEntity("car", Cars, "car", null);
