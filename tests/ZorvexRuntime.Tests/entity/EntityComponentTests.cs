@@ -294,4 +294,22 @@ public sealed class EntityComponentTests : EntityTestBase
         var info = Array.Find(ReferencePool.GetAllReferencePoolInfos(), i => i.Type == typeof(ShowEntityInfo));
         Assert.Equal((0, 2, 1), (info.UsingReferenceCount, info.AcquireReferenceCount, info.AddReferenceCount));
     }
+
+    [Fact]
+    public void Low_memory_destroys_hidden_instances_and_keeps_shown_ones()
+    {
+        AddGroups();
+        var shown = Entities.ShowEntity<CarLogic>("Car", "Car");
+        var hidden = Entities.ShowEntity<CarLogic>("Car", "Car");
+        Entities.HideEntity(hidden);
+        World.Step();
+
+        var pools = new GameObject("Pools").AddComponent<ObjectPoolComponent>();
+        pools.ReleaseAllUnused();
+        World.Step();
+
+        Assert.True(hidden.GameObject.IsDestroyed);
+        Assert.False(shown.GameObject.IsDestroyed);
+        Assert.Same(shown, Entities.GetEntity<CarLogic>());
+    }
 }
