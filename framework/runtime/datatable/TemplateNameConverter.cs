@@ -6,9 +6,9 @@ using Zorvex;
 namespace ZorvexRuntime;
 
 /// <summary>
-/// Reads a template field of a configuration row (such as <c>EntityTemplate</c>) from the name the template is
-/// registered under, resolving it while the table loads; an unknown name fails the row, and the table reader
-/// names the table and the row id beside it. Writes the template's name back.
+/// Reads a template field of a configuration row from the name it is registered under in the world's
+/// content registry, and writes it back as that name. An unknown name fails the row (the table reader
+/// adds the table and the row id to the message).
 /// </summary>
 public sealed class TemplateNameConverter : JsonConverter<Prefab>
 {
@@ -16,7 +16,15 @@ public sealed class TemplateNameConverter : JsonConverter<Prefab>
 
     public TemplateNameConverter(ContentRegistry content)
     {
-        m_Content = content ?? throw new ZorvexException("Content registry is invalid.");
+        m_Content = content ?? throw new ArgumentNullException(nameof(content));
+    }
+
+    /// <summary>Reader options with template names resolved through <paramref name="content"/>.</summary>
+    public static JsonSerializerOptions CreateOptions(ContentRegistry content)
+    {
+        var options = ConfigurationTableReader.CreateOptions();
+        options.Converters.Add(new TemplateNameConverter(content));
+        return options;
     }
 
     public override bool HandleNull => true;
@@ -30,10 +38,15 @@ public sealed class TemplateNameConverter : JsonConverter<Prefab>
 
         if (reader.TokenType != JsonTokenType.String)
         {
-            throw new ZorvexException("Template name must be a string.");
+            throw new ZorvexException("Template must be given by its registered name.");
         }
 
-        var name = reader.GetString() ?? string.Empty;
+        var name = reader.GetString();
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
         return m_Content.TryGet(name, out var prefab)
             ? prefab
             : throw new ZorvexException(Utility.Text.Format("Template '{0}' is not registered.", name));
