@@ -1,8 +1,8 @@
 namespace Game.Tests;
 
 /// <summary>
-/// The module registry, the reference pool, the component registry and the current world are process-wide:
-/// every test class that builds framework components or worlds runs here, one test at a time.
+/// The framework's module and component registries, the entry object's registry, the log helper and the
+/// process culture are process-wide: every test class that builds a scene runs here, one test at a time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GlobalStateCollection

@@ -103,9 +103,6 @@ public abstract class EntityLogic : Behaviour
 
     protected internal virtual void InternalSetVisible(bool visible) => GameObject.SetActive(visible);
 
-    /// <summary>An instance destroyed while shown still hands its subscriptions back; overrides call the base.</summary>
-    protected override void OnDestroy() => ReleaseSubscriber();
-
     private EventSubscriber TakeSubscriber() => m_EventSubscriber ??= EventSubscriber.Create(this);
 
     private void ReleaseSubscriber()

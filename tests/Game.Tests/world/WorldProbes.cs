@@ -22,7 +22,7 @@ public sealed class ProbeWorldEntity : EntiyLogicBindBehaviour<ProbeWorldBind>
 {
     public bool AddViews { get; set; } = true;
 
-    protected override void OnShow(object? userData)
+    protected internal override void OnShow(object? userData)
     {
         base.OnShow(userData);
         if (!AddViews || BindBehaviour is null)

@@ -312,4 +312,15 @@ public sealed class EntityComponentTests : EntityTestBase
         Assert.False(shown.GameObject.IsDestroyed);
         Assert.Same(shown, Entities.GetEntity<CarLogic>());
     }
+
+    [Fact]
+    public void Quitting_with_entities_shown_destroys_them_after_the_framework_without_errors()
+    {
+        AddGroups();
+        var car = Entities.ShowEntity<CarLogic>("Car", "Car");
+
+        World.Dispose();
+
+        Assert.True(car.IsDestroyed);
+    }
 }
