@@ -23,7 +23,8 @@ public sealed class DefaultEntityHelper : EntityHelperBase
 
     public override IEntity? CreateEntity(object entityInstance, IEntityGroup entityGroup, object? userData)
     {
-        if (entityInstance is not GameObject go)
+        // A destroyed object is no scene object any more; the manager reports it instead of reviving it.
+        if (entityInstance is not GameObject go || go.IsDestroyed)
         {
             return null;
         }

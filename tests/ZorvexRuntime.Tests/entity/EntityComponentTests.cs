@@ -323,4 +323,21 @@ public sealed class EntityComponentTests : EntityTestBase
 
         Assert.True(car.IsDestroyed);
     }
+
+    [Fact]
+    public void A_pooled_instance_destroyed_from_outside_is_reported_once_and_then_replaced()
+    {
+        AddGroups();
+        var car = Entities.ShowEntity<CarLogic>("Car", "Car");
+        Entities.HideEntity(car);
+        EngineObject.Destroy(car.GameObject);
+        World.Step();
+
+        var error = Assert.Throws<ZorvexException>(() => Entities.ShowEntity<CarLogic>("Car", "Car"));
+        var replacement = Entities.ShowEntity<CarLogic>("Car", "Car");
+
+        Assert.Equal("Can not create entity in entity helper.", error.Message);
+        Assert.NotSame(car, replacement);
+        Assert.False(replacement.IsDestroyed);
+    }
 }
