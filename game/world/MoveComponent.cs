@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using ZorvexRuntime;
 
 namespace Game;
 
@@ -53,9 +54,9 @@ public class MoveComponent : Behaviour
             TargetPos = TargetPos == StartPos ? EndPos : StartPos;
         }
 
-        if (TargetPos is not null && Vector3.DistanceSquared(Transform.Position, TargetPos.Position) >= ArrivedSquaredDistance)
+        if (TargetPos is not null)
         {
-            Transform.LookAt(TargetPos.Position);
+            Transform.Rotation = Transform.GetLookTarget(TargetPos.Position);
         }
     }
 }
