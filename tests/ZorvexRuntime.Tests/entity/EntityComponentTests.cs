@@ -258,6 +258,7 @@ public sealed class EntityComponentTests : EntityTestBase
         var unknownTemplate = Assert.Throws<ZorvexException>(() => Entities.ShowEntity<CarLogic>("Boat", "Boat"));
         var unknownGroup = Assert.Throws<ZorvexException>(() => Entities.ShowEntity<TruckLogic>("Car", "Car"));
         var lookup = Assert.Throws<ZorvexException>(() => Entities.GetEntities<TruckLogic>());
+        var noInfo = Assert.Throws<ZorvexException>(() => ZorvexEntry.GetModule<IEntityManager>().ShowEntity("Car", "CarLogic", "Car", "plain data"));
         var car = Entities.ShowEntity<CarLogic>("Car", "Car");
         Entities.HideEntity(car);
         var twice = Assert.Throws<ZorvexException>(() => Entities.HideEntity(car));
@@ -265,6 +266,7 @@ public sealed class EntityComponentTests : EntityTestBase
         Assert.Equal("Entity template 'Boat' is not registered.", unknownTemplate.Message);
         Assert.Equal("Entity group 'TruckLogic' is not exist.", unknownGroup.Message);
         Assert.Equal("Entity group 'TruckLogic' is not exist.", lookup.Message);
+        Assert.Equal("Show entity info is invalid.", noInfo.Message);
         Assert.Equal(Utility.Text.Format("Entity group 'CarLogic' not exists specified entity '[{0}]Car'.", car.Entity.Id), twice.Message);
         Assert.Equal(0, Entities.EntityCount);
     }
