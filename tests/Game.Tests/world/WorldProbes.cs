@@ -10,7 +10,7 @@ internal static class ViewJournal
 }
 
 /// <summary>A world binding that counts its path-lookup hook.</summary>
-public sealed class ProbeWorldBind : WorldBind
+internal sealed class ProbeWorldBind : WorldBind
 {
     public int HookCalls { get; private set; }
 
@@ -18,7 +18,7 @@ public sealed class ProbeWorldBind : WorldBind
 }
 
 /// <summary>A world entity that adds a site view and then the track view at every show, as a world does.</summary>
-public sealed class ProbeWorldEntity : EntiyLogicBindBehaviour<ProbeWorldBind>
+internal sealed class ProbeWorldEntity : EntiyLogicBindBehaviour<ProbeWorldBind>
 {
     public bool AddViews { get; set; } = true;
 
@@ -42,7 +42,7 @@ public sealed class ProbeWorldEntity : EntiyLogicBindBehaviour<ProbeWorldBind>
 }
 
 /// <summary>The track view of a world.</summary>
-public class TrackView : EntityChildViewBindBehaviour<BasePathBind>
+internal class TrackView : EntityChildViewBindBehaviour<BasePathBind>
 {
     public int Updates { get; private set; }
 
@@ -65,12 +65,12 @@ public class TrackView : EntityChildViewBindBehaviour<BasePathBind>
 }
 
 /// <summary>A subclass of the track view: a lookup of <see cref="TrackView"/> must not return it.</summary>
-public sealed class LoopTrackView : TrackView
+internal sealed class LoopTrackView : TrackView
 {
 }
 
 /// <summary>A building-site view; its data is the site index.</summary>
-public sealed class SiteView : EntityChildViewBindBehaviour<BuildBind>
+internal sealed class SiteView : EntityChildViewBindBehaviour<BuildBind>
 {
     public int Index { get; private set; } = -1;
 
@@ -100,7 +100,7 @@ public sealed class SiteView : EntityChildViewBindBehaviour<BuildBind>
 }
 
 /// <summary>A view without binding, used nested under another view.</summary>
-public sealed class PlainView : EntityChildView
+internal sealed class PlainView : EntityChildView
 {
     public string Tag { get; private set; } = string.Empty;
 
@@ -123,7 +123,7 @@ public sealed class PlainView : EntityChildView
     }
 }
 
-public sealed class SiteEvent : GameEventArgs
+internal sealed class SiteEvent : GameEventArgs
 {
     public static readonly int EventId = EventIds.Get(typeof(SiteEvent));
 

@@ -33,7 +33,7 @@ public abstract class WorldTestBase : SceneTestBase
 
     protected static IEventManager Events => ZorvexEntry.GetModule<IEventManager>();
 
-    protected ProbeWorldEntity ShowWorld() => Entities.ShowEntity<ProbeWorldEntity>("World", "World");
+    private protected ProbeWorldEntity ShowWorld() => Entities.ShowEntity<ProbeWorldEntity>("World", "World");
 
     private static GameObject BuildWorld()
     {

@@ -3,7 +3,7 @@ using Zorvex;
 namespace ZorvexRuntime.Tests;
 
 /// <summary>An entity logic that writes its calls as "Class#instanceNumber.Call" into one journal.</summary>
-public abstract class ProbeLogic : EntityLogic
+internal abstract class ProbeLogic : EntityLogic
 {
     public static List<string> Journal { get; } = new();
 
@@ -49,15 +49,15 @@ public abstract class ProbeLogic : EntityLogic
     private void Write(string call) => Journal.Add(GetType().Name + "." + call);
 }
 
-public sealed class CarLogic : ProbeLogic
+internal sealed class CarLogic : ProbeLogic
 {
 }
 
-public sealed class TruckLogic : ProbeLogic
+internal sealed class TruckLogic : ProbeLogic
 {
 }
 
-public sealed class ProbeEvent : GameEventArgs
+internal sealed class ProbeEvent : GameEventArgs
 {
     public static readonly int EventId = EventIds.Get(typeof(ProbeEvent));
 
