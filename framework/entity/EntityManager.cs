@@ -115,9 +115,19 @@ public sealed class EntityManager : ZorvexModule, IEntityManager
         var group = RequireGroup(entityGroupName);
         entityAssetName ??= string.Empty;
 
-        var entityId = ++m_Serial;
         var instanceObject = EntityInstanceObject.Create(entityAssetName, null, entityInstance, entityHelper);
-        group.InstancePool.Register(instanceObject, true);
+        try
+        {
+            // Refuses an object the group already holds, shown or pooled.
+            group.InstancePool.Register(instanceObject, true);
+        }
+        catch (ZorvexException)
+        {
+            ReferencePool.Release(instanceObject);
+            throw;
+        }
+
+        var entityId = ++m_Serial;
         return InternalShowEntity(entityId, entityAssetName, group, entityInstance, true, userData, entityHelper);
     }
 

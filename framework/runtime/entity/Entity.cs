@@ -119,6 +119,8 @@ public sealed class Entity : Component, IEntity
             }
             else
             {
+                // Destroyed at the end of the frame; disabled now so it gets no further calls.
+                logic.Enabled = false;
                 Destroy(logic);
             }
         }

@@ -15,6 +15,9 @@ namespace ZorvexRuntime;
 /// <item><see cref="OnRecycle"/> at the next module update, after which the component is disabled and the instance
 /// waits in its group's pool; the next show of the same asset re-enables it and runs <see cref="OnShow"/> again.</item>
 /// </list>
+/// A show may attach the instance under a parent transform; it stays there while shown and its hide puts it back
+/// under its group's root. A later show of the instance with another logic class destroys this component and
+/// attaches and initialises one of that class.
 /// Derived classes call the base operation first. Treat <see cref="OnShow"/> as the (re)start: state set there
 /// must be reset by the next show or by <see cref="OnHide"/>.
 /// </summary>
@@ -99,9 +102,6 @@ public abstract class EntityLogic : Behaviour
     }
 
     protected internal virtual void InternalSetVisible(bool visible) => GameObject.SetActive(visible);
-
-    /// <summary>An instance destroyed while shown still hands its subscriptions back; overrides call the base.</summary>
-    protected override void OnDestroy() => ReleaseSubscriber();
 
     private EventSubscriber TakeSubscriber() => m_EventSubscriber ??= EventSubscriber.Create(this);
 

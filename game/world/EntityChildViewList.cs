@@ -1,4 +1,4 @@
-namespace ZorvexRuntime;
+namespace Game;
 
 /// <summary>The child-view list operations shared by entities and views. Class matches are exact: a subclass does not match.</summary>
 internal static class EntityChildViewList

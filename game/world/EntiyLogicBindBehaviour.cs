@@ -1,4 +1,7 @@
-namespace ZorvexRuntime;
+using Engine;
+using ZorvexRuntime;
+
+namespace Game;
 
 /// <summary>
 /// An entity logic whose parts come from the binding <typeparamref name="T"/> on its own object, and which owns
@@ -20,9 +23,9 @@ public abstract class EntiyLogicBindBehaviour<T> : EntityLogic where T : BindBeh
         childViewList.Add(childView);
     }
 
-    public V AddChildEntity<V>(Engine.Transform root) where V : EntityChildView, new() => AddChildEntity<V>(root, null);
+    public V AddChildEntity<V>(Transform root) where V : EntityChildView, new() => AddChildEntity<V>(root, null);
 
-    public V AddChildEntity<V>(Engine.Transform root, object? userData) where V : EntityChildView, new()
+    public V AddChildEntity<V>(Transform root, object? userData) where V : EntityChildView, new()
     {
         var view = EntityChildView.Create<V>(root, userData);
         childViewList.Add(view);
@@ -47,20 +50,20 @@ public abstract class EntiyLogicBindBehaviour<T> : EntityLogic where T : BindBeh
         return EntityChildViewList.All(childViewList, predicate);
     }
 
-    protected internal override void OnInit(object? userData)
+    protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         BindBehaviour = GetComponent<T>();
         BindBehaviour?.GetBindInfoByPath();
     }
 
-    protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         EntityChildViewList.Update(childViewList, elapseSeconds, realElapseSeconds);
     }
 
-    protected internal override void OnHide(bool isShutdown, object? userData)
+    protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
         EntityChildViewList.ReleaseAll(childViewList);

@@ -1,4 +1,6 @@
-namespace ZorvexRuntime;
+using ZorvexRuntime;
+
+namespace Game;
 
 /// <summary>A child view whose parts come from the binding <typeparamref name="T"/> on its root.</summary>
 public abstract class EntityChildViewBindBehaviour<T> : EntityChildView where T : BindBehaviour

@@ -1,7 +1,7 @@
 using Engine;
 using Zorvex;
 
-namespace ZorvexRuntime;
+namespace Game;
 
 /// <summary>
 /// A small pooled object that gives a sub-object of an entity (its <see cref="Root"/>) its own behaviour.
