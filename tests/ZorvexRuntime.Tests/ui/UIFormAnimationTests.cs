@@ -13,7 +13,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [Fact]
     public void The_scale_opening_overshoots_past_one_and_settles_at_exactly_one()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Open = OpenAnimType.Scale });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Open = OpenAnimType.Scale });
         var window = Probe(UI.OpenUIForm<WindowA>());
         var samples = new List<float> { window.Transform.LocalScale.X };
         for (var i = 0; i < 20; i++)
@@ -40,7 +40,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [MemberData(nameof(AnimatedTypes))]
     public void Every_opening_animation_moves_away_from_rest_and_ends_at_rest(OpenAnimType type)
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Open = type, PanelOffset = m_PanelOffset });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Open = type, PanelOffset = m_PanelOffset });
         var window = Probe(UI.OpenUIForm<WindowA>());
         Frames(5);
         Assert.False(AtRest(window), $"{type} should be under way after 6 of 16 steps");
@@ -58,7 +58,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [InlineData(OpenAnimType.FromRight, 1f, 0f)]
     public void Slides_start_one_canvas_size_away_on_their_side(OpenAnimType type, float x, float y)
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Open = type });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Open = type });
         Frames(1);
         var window = Probe(UI.OpenUIForm<WindowA>());
 
@@ -71,7 +71,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [MemberData(nameof(AnimatedTypes))]
     public void A_closing_window_stays_open_until_its_animation_ends_then_goes_back_to_the_pool(OpenAnimType type)
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = type, PanelOffset = m_PanelOffset, ShowAd = true });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = type, PanelOffset = m_PanelOffset, ShowAd = true });
         var window = Probe(UI.OpenUIForm<WindowA>());
         Frames(1);
 
@@ -102,7 +102,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [InlineData((OpenAnimType)42)]
     public void Closes_without_an_animation_finish_at_once(OpenAnimType type)
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = type });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = type });
         var window = Probe(UI.OpenUIForm<WindowA>());
 
         UI.CloseUIForm<WindowA>();
@@ -114,7 +114,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [Fact]
     public void The_scale_close_keeps_full_size_while_the_in_back_curve_is_below_zero()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Scale });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Scale });
         var window = Probe(UI.OpenUIForm<WindowA>());
         UI.CloseUIForm<WindowA>();
         Frames(3);
@@ -127,7 +127,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [Fact]
     public void Closing_twice_during_the_animation_requests_one_close()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Scale });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Scale });
         var window = Probe(UI.OpenUIForm<WindowA>());
 
         window.CloseForm();
@@ -144,7 +144,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [Fact]
     public void A_window_deactivated_during_its_close_finishes_the_close()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Alpha }, new WindowSpec(typeof(WindowB)) { Close = OpenAnimType.Alpha });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Alpha }, new WindowSetup(typeof(WindowB)) { Close = OpenAnimType.Alpha });
         var during = Probe(UI.OpenUIForm<WindowA>());
         var before = Probe(UI.OpenUIForm<WindowB>());
 
@@ -166,7 +166,7 @@ public sealed class UIFormAnimationTests : UIFormsTestBase
     [Fact]
     public void Reopening_a_window_during_its_opening_starts_the_animation_again()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Open = OpenAnimType.Alpha });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Open = OpenAnimType.Alpha });
         var window = Probe(UI.OpenUIForm<WindowA>());
         Frames(10);
         Assert.InRange(window.UIForm.canvasGroup!.Alpha, 0.6f, 0.75f);

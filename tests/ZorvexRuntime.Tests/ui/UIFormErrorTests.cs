@@ -28,10 +28,10 @@ public sealed class UIFormErrorTests : UIFormsTestBase
     [Fact]
     public void An_unknown_template_name_fails_the_table_load_naming_table_row_and_name()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
-        var wrong = new WindowSpec(typeof(WindowB)) { Template = "NoSuchWindow" };
+        StartFramework(new WindowSetup(typeof(WindowA)));
+        var wrong = new WindowSetup(typeof(WindowB)) { Template = "NoSuchWindow" };
 
-        var error = Assert.Throws<ZorvexException>(() => ReadConfig(new WindowSpec(typeof(WindowA)), wrong));
+        var error = Assert.Throws<ZorvexException>(() => ReadConfig(new WindowSetup(typeof(WindowA)), wrong));
 
         Assert.Equal("Config table 'UIFormConfig' row 1 (ID 2) is malformed: Template 'NoSuchWindow' is not registered.", error.Message);
     }
@@ -39,7 +39,7 @@ public sealed class UIFormErrorTests : UIFormsTestBase
     [Fact]
     public void A_row_without_a_template_fails_the_opening_with_the_class_and_row()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
+        StartFramework(new WindowSetup(typeof(WindowA)));
         var table = GameEntry.GetComponent<DataTableComponent>()!.GetDataTable<UIFormConfigInfo>()!;
         table.AddDataRow(new UIFormConfigInfo { ID = 9, FormName = typeof(WindowB).FullName! });
 
@@ -52,7 +52,7 @@ public sealed class UIFormErrorTests : UIFormsTestBase
     [Fact]
     public void Closing_a_window_that_is_not_open_is_refused()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
+        StartFramework(new WindowSetup(typeof(WindowA)));
         var window = Probe(UI.OpenUIForm<WindowA>());
         UI.CloseUIForm(window);
         Frames(1);

@@ -9,7 +9,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void A_closed_window_is_recycled_and_its_instance_serves_the_next_opening()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { ShowAd = true });
+        StartFramework(new WindowSetup(typeof(WindowA)) { ShowAd = true });
 
         var first = Probe(UI.OpenUIForm<WindowA>("hello"));
         Assert.Equal("hello", first.LastUserData);
@@ -38,7 +38,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void A_pooled_window_is_kept_however_long_it_waits()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
+        StartFramework(new WindowSetup(typeof(WindowA)));
         var first = Probe(UI.OpenUIForm<WindowA>());
         UI.CloseUIForm(first);
 
@@ -51,7 +51,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Opening_an_open_window_runs_its_open_step_again_and_announces_it_twice()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
+        StartFramework(new WindowSetup(typeof(WindowA)));
         var first = Probe(UI.OpenUIForm<WindowA>("one"));
         var again = UI.OpenUIForm<WindowA>("two");
         Frames(1);
@@ -71,7 +71,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Open_and_close_events_arrive_at_the_next_event_update_with_the_class_name()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)), new WindowSpec(typeof(WindowB)) { Close = OpenAnimType.Scale });
+        StartFramework(new WindowSetup(typeof(WindowA)), new WindowSetup(typeof(WindowB)) { Close = OpenAnimType.Scale });
 
         UI.OpenUIForm<WindowA>();
         UI.OpenUIForm<WindowB>();
@@ -91,7 +91,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Subscriptions_made_while_open_end_with_the_close_and_come_back_with_the_next_open()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)), new WindowSpec(typeof(WindowB)));
+        StartFramework(new WindowSetup(typeof(WindowA)), new WindowSetup(typeof(WindowB)));
         var listener = Probe(UI.OpenUIForm<WindowA>());
         listener.ListenWhileOpen = true;
         UI.OpenUIForm<WindowA>();
@@ -116,7 +116,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void The_advertising_hook_is_asked_only_for_windows_with_the_show_ad_flag()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { ShowAd = false }, new WindowSpec(typeof(WindowB)) { ShowAd = true });
+        StartFramework(new WindowSetup(typeof(WindowA)) { ShowAd = false }, new WindowSetup(typeof(WindowB)) { ShowAd = true });
         UI.OpenUIForm<WindowA>();
         UI.CloseUIForm<WindowA>();
         UI.OpenUIForm<WindowB>();
@@ -130,7 +130,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Open_windows_are_updated_every_frame_and_closing_ones_no_more()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Scale });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Scale });
         var window = Probe(UI.OpenUIForm<WindowA>());
         Frames(4);
         Assert.Equal(4, window.UpdateCount);
@@ -144,7 +144,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void A_class_without_a_configuration_row_opens_nothing()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)));
+        StartFramework(new WindowSetup(typeof(WindowA)));
 
         Assert.Null(UI.OpenUIForm<UnlistedWindow>());
         Frames(1);
@@ -155,7 +155,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Reopening_a_class_whose_window_is_still_closing_uses_another_instance()
     {
-        StartFramework(new WindowSpec(typeof(WindowA)) { Close = OpenAnimType.Alpha });
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Alpha });
         var closing = Probe(UI.OpenUIForm<WindowA>());
         UI.CloseUIForm<WindowA>();
 
@@ -174,7 +174,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void A_bound_window_dispatches_clicks_by_name_closes_on_close_buttons_and_owns_its_data()
     {
-        StartFramework(new WindowSpec(typeof(DataWindow)));
+        StartFramework(new WindowSetup(typeof(DataWindow)));
         var data = ReferencePool.Acquire<DataWindowData>();
         data.Text = "offer";
         var window = Probe(UI.OpenUIForm<DataWindow>(data));
@@ -199,7 +199,7 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     [Fact]
     public void Data_of_another_type_fails_the_opening_of_a_data_window()
     {
-        StartFramework(new WindowSpec(typeof(DataWindow)));
+        StartFramework(new WindowSetup(typeof(DataWindow)));
 
         Assert.Throws<InvalidCastException>(() => UI.OpenUIForm<DataWindow>("not data"));
     }

@@ -37,11 +37,11 @@ public abstract class UIFormsTestBase : RuntimeTestBase
     protected static Vector2 ScreenCentre => new(375f, 667f);
 
     /// <summary>Builds the framework, runs the first frame (component starts) and loads the window table.</summary>
-    protected void StartFramework(params WindowSpec[] windows)
+    protected void StartFramework(params WindowSetup[] windows)
     {
-        foreach (var spec in windows)
+        foreach (var setup in windows)
         {
-            World.Content.Register(spec.TemplateName, () => BuildWindow(spec));
+            World.Content.Register(setup.TemplateName, () => BuildWindow(setup));
         }
 
         BuildFramework(typeof(BaseComponent), typeof(EventComponent), typeof(ObjectPoolComponent), typeof(DataTableComponent), typeof(UIComponent));
@@ -57,7 +57,7 @@ public abstract class UIFormsTestBase : RuntimeTestBase
         GameEntry.GetComponent<DataTableComponent>()!.LoadDataTable(ReadConfig(windows));
     }
 
-    protected UIFormConfig ReadConfig(params WindowSpec[] windows)
+    protected UIFormConfig ReadConfig(params WindowSetup[] windows)
     {
         var json = new StringBuilder("{ \"tableList\": [");
         for (var i = 0; i < windows.Length; i++)
@@ -86,18 +86,18 @@ public abstract class UIFormsTestBase : RuntimeTestBase
         World.Step();
     }
 
-    private GameObject BuildWindow(WindowSpec spec)
+    private GameObject BuildWindow(WindowSetup setup)
     {
         var rect = new RectTransform();
-        var root = new GameObject(spec.Logic.Name, rect);
+        var root = new GameObject(setup.Logic.Name, rect);
         root.AddComponent<WindowInfo>(info =>
         {
-            info.windowType = spec.Type;
-            info.openAnimType = spec.Open;
-            info.closeAnimType = spec.Close;
-            info.animTime = spec.AnimTime;
-            info.mBlockCtrl = spec.Block;
-            info.showAd = spec.ShowAd;
+            info.windowType = setup.Type;
+            info.openAnimType = setup.Open;
+            info.closeAnimType = setup.Close;
+            info.animTime = setup.AnimTime;
+            info.mBlockCtrl = setup.Block;
+            info.showAd = setup.ShowAd;
         });
 
         var panel = new RectTransform();
@@ -106,12 +106,12 @@ public abstract class UIFormsTestBase : RuntimeTestBase
         panel.SizeDelta = new Vector2(500f, 300f);
         panel.AnchoredPosition = new Vector2(0f, 400f);
         panel.GameObject.AddComponent<Image>();
-        if (spec.PanelOffset is { } offset)
+        if (setup.PanelOffset is { } offset)
         {
             root.GetComponent<WindowInfo>()!.PoisitionMoveList = new[] { new CustomMovePosInfo { MoveNode = panel, OfficePos = offset } };
         }
 
-        if (spec.Logic == typeof(DataWindow))
+        if (setup.Logic == typeof(DataWindow))
         {
             root.AddComponent<DataWindowBind>();
             AddButton(panel, "btnBuy", new Vector2(-120f, 0f), ListenerType.Custom);
@@ -121,9 +121,9 @@ public abstract class UIFormsTestBase : RuntimeTestBase
         }
         else
         {
-            var logic = (ProbeWindow)root.AddComponent(spec.Logic);
+            var logic = (ProbeWindow)root.AddComponent(setup.Logic);
             logic.Journal = Journal;
-            logic.FullScreen = spec.FullScreen;
+            logic.FullScreen = setup.FullScreen;
         }
 
         return root;

@@ -51,9 +51,9 @@ public sealed class UIGroupLayoutTests : UIFormsTestBase
     public void Higher_groups_draw_over_lower_ones_and_the_newest_window_of_a_group_on_top()
     {
         StartFramework(
-            new WindowSpec(typeof(WindowA), WindowType.Tips),
-            new WindowSpec(typeof(WindowB)),
-            new WindowSpec(typeof(WindowC)));
+            new WindowSetup(typeof(WindowA), WindowType.Tips),
+            new WindowSetup(typeof(WindowB)),
+            new WindowSetup(typeof(WindowC)));
         var tips = Probe(UI.OpenUIForm<WindowA>());
         var lower = Probe(UI.OpenUIForm<WindowB>());
         var newest = Probe(UI.OpenUIForm<WindowC>());
@@ -77,9 +77,9 @@ public sealed class UIGroupLayoutTests : UIFormsTestBase
     public void Two_blocking_windows_share_the_background_which_follows_the_newest_and_hides_with_the_last()
     {
         StartFramework(
-            new WindowSpec(typeof(WindowA), WindowType.Modal) { Block = true },
-            new WindowSpec(typeof(WindowB), WindowType.Modal) { Block = true },
-            new WindowSpec(typeof(WindowC), WindowType.Modal) { Block = false });
+            new WindowSetup(typeof(WindowA), WindowType.Modal) { Block = true },
+            new WindowSetup(typeof(WindowB), WindowType.Modal) { Block = true },
+            new WindowSetup(typeof(WindowC), WindowType.Modal) { Block = false });
         var bg = UI.GetBg("Modal")!;
         var older = Probe(UI.OpenUIForm<WindowA>());
         Assert.True(bg.ActiveSelf);
@@ -104,7 +104,7 @@ public sealed class UIGroupLayoutTests : UIFormsTestBase
     [Fact]
     public void A_blocking_window_takes_the_pointer_from_the_windows_below_until_it_closes()
     {
-        StartFramework(new WindowSpec(typeof(DataWindow)), new WindowSpec(typeof(WindowA), WindowType.Modal) { Block = true });
+        StartFramework(new WindowSetup(typeof(DataWindow)), new WindowSetup(typeof(WindowA), WindowType.Modal) { Block = true });
         var below = Probe(UI.OpenUIForm<DataWindow>(Zorvex.ReferencePool.Acquire<DataWindowData>()));
         var buy = UIScreen.Of(below.Transform.Find("panel/btnBuy")!);
         Tap(buy);
@@ -123,9 +123,9 @@ public sealed class UIGroupLayoutTests : UIFormsTestBase
     public void A_full_screen_window_hides_the_world_until_the_last_full_screen_window_closes()
     {
         StartFramework(
-            new WindowSpec(typeof(WindowA)) { FullScreen = true },
-            new WindowSpec(typeof(WindowB)),
-            new WindowSpec(typeof(WindowC), WindowType.Tips) { FullScreen = true });
+            new WindowSetup(typeof(WindowA)) { FullScreen = true },
+            new WindowSetup(typeof(WindowB)),
+            new WindowSetup(typeof(WindowC), WindowType.Tips) { FullScreen = true });
 
         UI.OpenUIForm<WindowA>();
         Assert.Equal(LayerMask.Nothing, WorldCamera.CullingMask);

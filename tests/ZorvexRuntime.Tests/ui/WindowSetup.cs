@@ -1,7 +1,7 @@
 namespace ZorvexRuntime.Tests;
 
 /// <summary>How a test window template is built.</summary>
-public sealed record WindowSpec(Type Logic, WindowType Type = WindowType.Normal)
+public sealed record WindowSetup(Type Logic, WindowType Type = WindowType.Normal)
 {
     public OpenAnimType Open { get; init; } = OpenAnimType.None;
 
