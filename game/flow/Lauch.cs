@@ -61,7 +61,8 @@ public sealed class Lauch : Behaviour
 
     public static SettingComponent Setting { get; set; } = null!;
 
-    //// public static UIComponent UI { get; set; } = null!;
+    public static UIComponent UI { get; set; } = null!;
+
     //// public static EntityComponent Entity { get; set; } = null!;
     public static LocalizationComponent Localization { get; set; } = null!;
 
@@ -95,7 +96,7 @@ public sealed class Lauch : Behaviour
         //// ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
         Procedure = GameEntry.GetComponent<ProcedureComponent>()!;
         DataTable = GameEntry.GetComponent<DataTableComponent>()!;
-        //// UI = GameEntry.GetComponent<UIComponent>()!;
+        UI = GameEntry.GetComponent<UIComponent>()!;
         //// Entity = GameEntry.GetComponent<EntityComponent>()!;
         Setting = GameEntry.GetComponent<SettingComponent>()!;
         Localization = GameEntry.GetComponent<LocalizationComponent>()!;

@@ -42,6 +42,7 @@ public sealed class StartSceneTests : IDisposable
             (typeof(EventComponent), "Zorvex/Event"),
             (typeof(FsmComponent), "Zorvex/FSM"),
             (typeof(DataComponent), "Zorvex/Data"),
+            (typeof(UIComponent), "Zorvex/UI"),
             (typeof(SoundComponent), "Zorvex/Sound"),
             (typeof(SettingComponent), "Zorvex/Setting"),
             (typeof(DataTableComponent), "Zorvex/DataTable"),
@@ -65,7 +66,7 @@ public sealed class StartSceneTests : IDisposable
             new[]
             {
                 "EventManager", "FsmManager",
-                "DataManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
+                "DataManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
                 "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
