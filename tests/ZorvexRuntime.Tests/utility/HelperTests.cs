@@ -95,13 +95,3 @@ public sealed class HelperTests : RuntimeTestBase
     {
     }
 }
-
-/// <summary>The helper base the creation tests ask for.</summary>
-public abstract class ProbeHelperBase : Behaviour
-{
-    public string Mark { get; set; } = string.Empty;
-}
-
-public sealed class ProbeHelper : ProbeHelperBase
-{
-}

@@ -86,14 +86,3 @@ public sealed class FakeSoundAgentHelper : ISoundAgentHelper
         return true;
     }
 }
-
-public sealed class FakeSoundHelper : ISoundHelper
-{
-    public List<object> Released { get; } = new();
-
-    public void ReleaseSoundAsset(object soundAsset) => Released.Add(soundAsset);
-}
-
-public sealed class FakeSoundGroupHelper : ISoundGroupHelper
-{
-}
