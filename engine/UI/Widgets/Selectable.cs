@@ -14,6 +14,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private Color m_FadeTo = Color.White;
     private float m_FadeTime;
     private float m_FadeElapsed;
+    private ColorBlock m_Colors = ColorBlock.Default;
 
     /// <summary>The widget's own switch; see <see cref="IsInteractable"/> for the effective state.</summary>
     public bool Interactable
@@ -38,7 +39,24 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    /// <summary>State colours; a change shows at once (a window greying a button out expects no fade from the old colours).</summary>
+    public ColorBlock Colors
+    {
+        get => m_Colors;
+        set
+        {
+            if (m_Colors == value)
+            {
+                return;
+            }
+
+            m_Colors = value;
+            if (IsActiveAndEnabled)
+            {
+                RefreshState(true);
+            }
+        }
+    }
 
     /// <summary>The graphic tinted by the state (the graphic on the same object unless set).</summary>
     public Graphic? TargetGraphic { get; set; }

@@ -14,9 +14,16 @@ public sealed class DefaultSettingHelper : SettingHelperBase
     private SettingsStore Store =>
         World.Settings ?? throw new InvalidOperationException("The world has no settings store; open one with World.OpenSettings before using settings.");
 
+    /// <summary>Commits now; false when the world has no store (the settings module saves at every shutdown).</summary>
     public override bool Save()
     {
-        Store.Save();
+        var store = World.Settings;
+        if (store is null)
+        {
+            return false;
+        }
+
+        store.Save();
         return true;
     }
 

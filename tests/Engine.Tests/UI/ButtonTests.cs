@@ -104,6 +104,21 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void New_state_colours_show_at_once()
+    {
+        var button = UiHarness.Button("btn", m_Ui.Root, Vector2.Zero, new Vector2(200f, 80f), () => m_Clicks++);
+        button.Interactable = false;
+        m_Ui.Step(10);
+
+        // A button that greys itself out by other means turns its own disabled tint off.
+        button.Colors = button.Colors with { DisabledColor = Color.White };
+        Assert.Equal(Color.White, button.TargetGraphic!.TintColor);
+        button.Interactable = true;
+        m_Ui.Step(10);
+        Assert.Equal(Color.White, button.TargetGraphic.TintColor);
+    }
+
+    [Fact]
     public void A_non_interactable_canvas_group_disables_the_buttons_below_it()
     {
         var window = UiHarness.Rect("window", m_Ui.Root, Vector2.Zero, new Vector2(400f, 400f));
