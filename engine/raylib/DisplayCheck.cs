@@ -11,6 +11,22 @@ public static class DisplayCheck
     public static void EnsureDisplay() => EnsureDisplay(Environment.GetEnvironmentVariable("DISPLAY"), X11Probe.Probe);
 
     /// <summary>
+    /// Like <see cref="EnsureDisplay()"/>, but keeps the connection open until the returned value is disposed,
+    /// so the display server stays up while the window opens. Null where no X display is involved.
+    /// </summary>
+    internal static DisplayHold? AcquireDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var handle = IntPtr.Zero;
+        EnsureDisplay(Environment.GetEnvironmentVariable("DISPLAY"), d => X11Probe.Connect(d, out handle));
+        return new DisplayHold(handle);
+    }
+
+    /// <summary>
     /// Throws <see cref="DisplayUnavailableException"/> when no X display is named, or when
     /// <paramref name="probe"/> (given the display name) reports why it cannot be used.
     /// The window library is built for X11 only, so a Wayland session needs its X server too.

@@ -45,7 +45,6 @@ public sealed class RaylibBackend : IBackend, IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), m_Options.FrameRateCap, "The frame-rate cap cannot be negative.");
         }
 
-        DisplayCheck.EnsureDisplay();
         if (Interlocked.CompareExchange(ref m_WindowOpen, 1, 0) != 0)
         {
             throw new InvalidOperationException("A window is already open in this process.");
@@ -53,6 +52,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
         try
         {
+            using var display = DisplayCheck.AcquireDisplay();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = (ConfigFlags)0;
             if (m_Options.Resizable)

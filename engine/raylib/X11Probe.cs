@@ -3,21 +3,50 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Opens and closes a connection to the X display and asks it for OpenGL, before the window is made:
-/// the native window library crashes the process instead of failing when either is missing.
+/// Opens a connection to the X display and asks it for OpenGL, before the window is made: the native
+/// window library carries on without a GL context (and later crashes the process) when it cannot open
+/// the display. The connection is held while the window opens, because an X server with no clients
+/// resets itself and refuses connections for a moment, which is what happens between two windows.
 /// </summary>
 internal static partial class X11Probe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
 
+    // How long a resetting server is waited for.
+    private const int Attempts = 30;
+    private const int PauseMilliseconds = 100;
+
     /// <summary>Null when the display can be opened with OpenGL; otherwise why not.</summary>
     public static string? Probe(string display)
     {
-        IntPtr handle;
+        var problem = Connect(display, out var handle);
+        if (handle != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(handle);
+        }
+
+        return problem;
+    }
+
+    /// <summary>
+    /// Opens the display, retrying for a few seconds while it refuses; null and an open handle (to close with
+    /// <see cref="Close"/>) when it can be used with OpenGL, otherwise why not (and no handle).
+    /// </summary>
+    public static string? Connect(string display, out IntPtr handle)
+    {
+        handle = IntPtr.Zero;
         try
         {
-            handle = XOpenDisplay(display);
+            for (var i = 0; i < Attempts && handle == IntPtr.Zero; i++)
+            {
+                if (i > 0)
+                {
+                    Thread.Sleep(PauseMilliseconds);
+                }
+
+                handle = XOpenDisplay(display);
+            }
         }
         catch (DllNotFoundException)
         {
@@ -29,19 +58,32 @@ internal static partial class X11Probe
             return $"cannot open display {display}";
         }
 
+        string? problem;
         try
         {
-            return glXQueryExtension(handle, out _, out _) != 0 ? null : $"display {display} has no OpenGL (GLX)";
+            problem = glXQueryExtension(handle, out _, out _) != 0 ? null : $"display {display} has no OpenGL (GLX)";
         }
         catch (DllNotFoundException)
         {
-            return $"the OpenGL library {Gl} is not installed";
+            problem = $"the OpenGL library {Gl} is not installed";
         }
         catch (EntryPointNotFoundException)
         {
-            return $"the OpenGL library {Gl} has no GLX";
+            problem = $"the OpenGL library {Gl} has no GLX";
         }
-        finally
+
+        if (problem is not null)
+        {
+            _ = XCloseDisplay(handle);
+            handle = IntPtr.Zero;
+        }
+
+        return problem;
+    }
+
+    public static void Close(IntPtr handle)
+    {
+        if (handle != IntPtr.Zero)
         {
             _ = XCloseDisplay(handle);
         }
