@@ -7,7 +7,7 @@ namespace Benchmarks;
 
 /// <summary>
 /// Frame time of the window backend: 1,500 lit primitives (cubes, spheres, cylinders in five materials)
-/// seen from above and behind at 540 x 960, no frame cap and no vsync, so one invocation is one
+/// seen from above and behind at 540 x 960 under a small overlay (panel, labels, fill bar, button), no frame cap and no vsync, so one invocation is one
 /// whole frame (input poll, update, draw, buffer swap). Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project benchmarks -- --filter '*WindowBenchmarks*' --job short</c>
 /// or, timing plain frames with a stopwatch (the window stays open throughout):
@@ -137,5 +137,59 @@ public class WindowBenchmarks
             go.Transform.Position = new Vector3(x * 1.5f, 0.5f, z * 1.5f);
             go.Transform.LocalScale = new Vector3(0.8f);
         }
+
+        BuildHud();
+    }
+
+    /// <summary>A game-like overlay: a rounded top bar with a shadow, a rich label with CJK text, a filled bar and a button.</summary>
+    private static void BuildHud()
+    {
+        var canvasGo = new GameObject("Canvas", new RectTransform());
+        canvasGo.AddComponent<CanvasScaler>();
+        var canvas = canvasGo.AddComponent<Canvas>();
+        var bar = Rect(canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(700f, 110f)).GameObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 0.98f, 0.92f);
+            i.CornerRadius = 28f;
+            i.ShadowColor = new Color(0f, 0f, 0f, 0.3f);
+        });
+        Rect(bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(400f, 80f)).GameObject.AddComponent<RichLabel>(l =>
+        {
+            l.Text = "<color=#C08000>12,345</color> 金币 Coins";
+            l.FontSize = 44f;
+            l.Color = new Color(0.15f, 0.15f, 0.2f);
+            l.Alignment = TextAnchor.MiddleLeft;
+        });
+        Rect(bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(220f, 0f), new Vector2(200f, 36f)).GameObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.3f, 0.75f, 0.35f);
+            i.Type = ImageType.Filled;
+            i.FillAmount = 0.6f;
+            i.CornerRadius = 18f;
+        });
+        var button = Rect(canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(420f, 120f)).GameObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.2f, 0.65f, 0.95f);
+            i.CornerRadius = 30f;
+        });
+        button.GameObject.AddComponent<Button>();
+        Rect(button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 100f)).GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = "Upgrade 升级";
+            l.FontSize = 50f;
+            l.Alignment = TextAnchor.MiddleCenter;
+        });
+    }
+
+    private static RectTransform Rect(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = new RectTransform();
+        _ = new GameObject("ui", rt);
+        rt.SetParent(parent, false);
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
     }
 }
