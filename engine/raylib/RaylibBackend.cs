@@ -136,6 +136,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Raised with the file path once a requested screenshot is written.</summary>
     public event Action<string>? ScreenshotSaved;
 
+    /// <summary>Raised with the file path and the reason when a requested screenshot could not be written.</summary>
+    public event Action<string, string>? ScreenshotFailed;
+
     /// <summary>False when the lighting shader could not be built and the scene is drawn unlit.</summary>
     public bool IsLit => m_Scene.IsLit;
 
@@ -276,19 +279,33 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
             if (path is not null)
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir))
+                string? problem = null;
+                try
                 {
-                    Directory.CreateDirectory(dir);
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir))
+                    {
+                        Directory.CreateDirectory(dir);
+                    }
+
+                    if (!Rl.ExportImage(image, path))
+                    {
+                        problem = "the image could not be written";
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    problem = ex.Message;
                 }
 
-                if (!Rl.ExportImage(image, path))
+                if (problem is null)
                 {
-                    EngineLog.Error($"The screenshot could not be written to {path}.");
+                    ScreenshotSaved?.Invoke(path);
                 }
                 else
                 {
-                    ScreenshotSaved?.Invoke(path);
+                    EngineLog.Error($"The screenshot could not be written to {path}: {problem}.");
+                    ScreenshotFailed?.Invoke(path, problem);
                 }
             }
         }

@@ -86,6 +86,29 @@ public sealed class WindowSceneTests
             Assert.False(world.Input.GetMouseButton(0));
             Assert.Equal(0f, world.Input.GetAxis("Mouse ScrollWheel"));
             Assert.True(backend.Canvases.GraphicsDrawn >= 4);
+            if (i == 0)
+            {
+                // A screenshot that cannot be written says so instead of passing for saved.
+                string? failed = null;
+                var saved = false;
+                backend.ScreenshotFailed += (_, why) => failed = why;
+                backend.ScreenshotSaved += _ => saved = true;
+                var blocker = Path.Combine(Path.GetTempPath(), $"loopline-not-a-folder-{Environment.ProcessId}");
+                File.WriteAllText(blocker, "x");
+                try
+                {
+                    backend.SaveScreenshot(Path.Combine(blocker, "shot.png"));
+                    world.Step();
+                }
+                finally
+                {
+                    File.Delete(blocker);
+                }
+
+                Assert.False(saved);
+                Assert.NotNull(failed);
+            }
+
             world.Dispose();
             Assert.True(backend.ShouldClose);
             Assert.Throws<ObjectDisposedException>(() => backend.BeginFrame(world));
