@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// UI features drawn in a real window at 540 x 960, so one canvas unit is 0.72 pixels: fills, masks,
+/// UI features drawn in a real window at 540 x 960, so one canvas unit is 0.72 pixels: fills, nine-slicing, masks,
 /// canvas-group alpha, rich text turned by markup and a world-space label, each checked by its pixels.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -56,10 +56,27 @@ public sealed class CanvasDrawingTests
             var upright = Letter(canvas.Transform, "upright", new Vector2(-150f, -150f), "I");
             var rotated = Letter(canvas.Transform, "rotated", new Vector2(150f, -150f), "<rotate=-90>I");
 
+            // A nine-sliced frame: 10-pixel red borders around a blue middle, stretched wide.
+            var frameTexture = new Texture2D("frame", 30, 30);
+            for (var y = 0; y < 30; y++)
+            {
+                for (var x = 0; x < 30; x++)
+                {
+                    var border = x < 10 || x >= 20 || y < 10 || y >= 20;
+                    frameTexture.SetPixel(x, y, border ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255));
+                }
+            }
+
+            frameTexture.Apply();
+            frameTexture.FilterMode = FilterMode.Point;
+            var sliced = Panel(canvas.Transform, "sliced", new Vector2(0f, -320f), new Vector2(400f, 100f), Color.White);
+            sliced.Sprite = Sprite.Create("frame", frameTexture, 30f, 30f, new Vector4(10f, 10f, 10f, 10f));
+            sliced.Type = ImageType.Sliced;
+
             // A world-space label in front of the camera, at the world origin.
             var worldCanvas = new GameObject("world", new RectTransform()).AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
             var worldLabel = Rect(worldCanvas.Transform, "gold", Vector2.Zero, new Vector2(300f, 100f));
-            worldLabel.Position = new Vector3(0f, -3f, 0f);
+            worldLabel.Position = new Vector3(0f, -4f, 0f);
             worldLabel.LocalScale = new Vector3(0.01f);
             worldLabel.GameObject.AddComponent<Image>(i => i.Color = new Color(0f, 0.8f, 0f));
 
@@ -79,6 +96,9 @@ public sealed class CanvasDrawingTests
             AssertColor(frame, viewport.RectTransform, new Vector2(80f, 0f), 255, 0, 0, "content inside the mask");
             AssertColor(frame, viewport.RectTransform, new Vector2(160f, 0f), 255, 255, 255, "content beyond the mask");
             AssertColor(frame, faded.RectTransform, Vector2.Zero, 127, 127, 255, "half-transparent group");
+            AssertColor(frame, sliced.RectTransform, new Vector2(-196f, 0f), 255, 0, 0, "left border of the sliced frame");
+            AssertColor(frame, sliced.RectTransform, new Vector2(-170f, 0f), 0, 0, 255, "stretched middle of the sliced frame");
+            AssertColor(frame, sliced.RectTransform, new Vector2(0f, 46f), 255, 0, 0, "top border of the sliced frame");
             AssertColor(frame, worldLabel, Vector2.Zero, 0, 204, 0, "world-space image", Camera.GetMain(world));
 
             // Upright, the stroke of "I" stands; turned a quarter it lies.

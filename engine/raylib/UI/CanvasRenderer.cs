@@ -8,7 +8,7 @@ namespace Engine.Raylib.UI;
 /// <summary>
 /// Draws the UI pass's draw list after the 3D pass: world-space canvases through their camera with the
 /// scene's depth (tested, not written), then screen-space canvases in screen pixels on top. Images are
-/// drawn as plain or textured quads, nine-sliced, filled (horizontal, vertical, radial), or as rounded
+/// drawn as plain or textured quads, nine-sliced, tiled, filled (horizontal, vertical, radial), or as rounded
 /// panels with a soft drop shadow and an outline; labels are drawn glyph by glyph from the font atlas
 /// with their rich-text colours, sizes, styles and per-character rotation. Masks clip by scissor.
 /// Everything goes through Raylib's batch, which merges quads that share a texture.
@@ -320,6 +320,10 @@ internal sealed unsafe class CanvasRenderer
         {
             Sliced(image, rect, uv, engineTexture, c);
         }
+        else if (image.Type == ImageType.Tiled && sprite is not null && engineTexture is not null)
+        {
+            Tiled(image, rect, uv, c);
+        }
         else if (radius > 0f)
         {
             RoundedFill(rect, radius, c, uv, rect);
@@ -469,6 +473,29 @@ internal sealed unsafe class CanvasRenderer
                 }
 
                 Quad(Rect.MinMaxRect(xs[col], ys[row], xs[col + 1], ys[row + 1]), Rect.MinMaxRect(us[col], vs[row], us[col + 1], vs[row + 1]), c);
+            }
+        }
+    }
+
+    /// <summary>The sprite repeated at its own size from the bottom-left corner, the last row and column cut.</summary>
+    private void Tiled(Image image, Rect rect, Rect uv, RlColor c)
+    {
+        const int maxTiles = 4096;
+        var sprite = image.Sprite!;
+        var tile = sprite.Size * (100f / sprite.PixelsPerUnit / MathF.Max(1e-3f, image.PixelsPerUnitMultiplier));
+        if (tile.X <= 0f || tile.Y <= 0f || (rect.Width / tile.X) * (rect.Height / tile.Y) > maxTiles)
+        {
+            Quad(rect, uv, c);
+            return;
+        }
+
+        for (var y = rect.YMin; y < rect.YMax - 1e-3f; y += tile.Y)
+        {
+            var h = MathF.Min(tile.Y, rect.YMax - y);
+            for (var x = rect.XMin; x < rect.XMax - 1e-3f; x += tile.X)
+            {
+                var w = MathF.Min(tile.X, rect.XMax - x);
+                Quad(new Rect(x, y, w, h), new Rect(uv.X, uv.Y, uv.Width * (w / tile.X), uv.Height * (h / tile.Y)), c);
             }
         }
     }
