@@ -55,7 +55,7 @@ public sealed class Lauch : Behaviour
 
     public static FsmComponent Fsm { get; set; } = null!;
 
-    //// public static ObjectPoolComponent ObjectPool { get; set; } = null!;
+    public static ObjectPoolComponent ObjectPool { get; set; } = null!;
 
     public static ProcedureComponent Procedure { get; set; } = null!;
 
@@ -63,7 +63,8 @@ public sealed class Lauch : Behaviour
 
     public static UIComponent UI { get; set; } = null!;
 
-    //// public static EntityComponent Entity { get; set; } = null!;
+    public static EntityComponent Entity { get; set; } = null!;
+
     public static LocalizationComponent Localization { get; set; } = null!;
 
     public static SoundComponent Sound { get; set; } = null!;
@@ -93,11 +94,11 @@ public sealed class Lauch : Behaviour
         Sound = GameEntry.GetComponent<SoundComponent>()!;
         DataNode = GameEntry.GetComponent<DataNodeComponent>()!;
         Fsm = GameEntry.GetComponent<FsmComponent>()!;
-        //// ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
+        ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
         Procedure = GameEntry.GetComponent<ProcedureComponent>()!;
         DataTable = GameEntry.GetComponent<DataTableComponent>()!;
         UI = GameEntry.GetComponent<UIComponent>()!;
-        //// Entity = GameEntry.GetComponent<EntityComponent>()!;
+        Entity = GameEntry.GetComponent<EntityComponent>()!;
         Setting = GameEntry.GetComponent<SettingComponent>()!;
         Localization = GameEntry.GetComponent<LocalizationComponent>()!;
         TouchScreen = GameEntry.GetComponent<TouchScreenComponent>()!;

@@ -84,10 +84,10 @@ public static class StartScene
         Add<BaseComponent>(root, "Base");
         Add<ReferencePoolComponent>(root, "ReferencePool");
         Add<EventComponent>(root, "Event");
-        //// Add<ObjectPoolComponent>(root, "ObjectPool");
+        Add<ObjectPoolComponent>(root, "ObjectPool");
         Add<FsmComponent>(root, "FSM");
         Add<DataComponent>(root, "Data", data => data.dataItems = CreateDataItems());
-        //// Add<EntityComponent>(root, "Entity");
+        Add<EntityComponent>(root, "Entity");
         Add<UIComponent>(root, "UI");
         Add<SoundComponent>(root, "Sound");
         Add<SettingComponent>(root, "Setting");

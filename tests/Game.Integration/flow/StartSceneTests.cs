@@ -40,8 +40,10 @@ public sealed class StartSceneTests : IDisposable
             (typeof(BaseComponent), "Zorvex/Base"),
             (typeof(ReferencePoolComponent), "Zorvex/ReferencePool"),
             (typeof(EventComponent), "Zorvex/Event"),
+            (typeof(ObjectPoolComponent), "Zorvex/ObjectPool"),
             (typeof(FsmComponent), "Zorvex/FSM"),
             (typeof(DataComponent), "Zorvex/Data"),
+            (typeof(EntityComponent), "Zorvex/Entity"),
             (typeof(UIComponent), "Zorvex/UI"),
             (typeof(SoundComponent), "Zorvex/Sound"),
             (typeof(SettingComponent), "Zorvex/Setting"),
@@ -65,8 +67,8 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(
             new[]
             {
-                "EventManager", "FsmManager",
-                "DataManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
+                "EventManager", "ObjectPoolManager", "FsmManager",
+                "DataManager", "EntityManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
                 "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
