@@ -19,10 +19,12 @@ public sealed class AudioDeviceTests
         device.SetVolume(voice, 0f);
         device.SetPitch(voice, 1.5f);
         device.SetPan(voice, -0.5f);
+        device.SetLoop(voice, true);
         device.Play(voice, clip);
-        device.Update(0.05f);
-
         Assert.True(device.IsPlaying(voice));
+
+        // A sink without a clock may play the clip out at once, so only the range of the time is certain.
+        device.Update(0.05f);
         Assert.InRange(device.GetTime(voice), 0f, 0.2f);
 
         device.Pause(voice);
@@ -50,6 +52,48 @@ public sealed class AudioDeviceTests
         Assert.False(device.IsPlaying(99));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(12f)]
+    public void Wave_files_short_and_long_load_with_their_length_and_loop(float seconds)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "loopline-tone-" + Guid.NewGuid().ToString("N") + ".wav");
+        File.WriteAllBytes(file, Wave(seconds, 8000));
+        try
+        {
+            using var device = AudioDevices.CreateBest();
+            var clip = device.LoadClip(file);
+            Assert.NotNull(clip);
+            Assert.Equal(seconds, clip.Length, 2);
+            Assert.Same(device, clip.Device);
+
+            var voice = device.CreateVoice();
+            device.SetVolume(voice, 0f);
+            device.SetLoop(voice, true);
+            device.Play(voice, clip, startTime: seconds / 2f);
+            for (var i = 0; i < 5; i++)
+            {
+                device.Update(0.02f);
+            }
+
+            Assert.True(device.IsPlaying(voice));
+            Assert.InRange(device.GetTime(voice), 0f, seconds);
+            device.Seek(voice, 0.1f);
+            device.DestroyVoice(voice);
+            device.UnloadClip(clip);
+            Assert.Null(clip.Device);
+
+            // A clip from bytes decodes the same way.
+            var fromBytes = device.LoadClip("bytes", File.ReadAllBytes(file), ".wav");
+            Assert.NotNull(fromBytes);
+            Assert.Equal(seconds, fromBytes.Length, 2);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void Switched_off_native_sound_gives_the_silent_device()
     {
@@ -57,6 +101,27 @@ public sealed class AudioDeviceTests
 
         Assert.IsType<NullAudioDevice>(device);
         Assert.False(device.IsAudible);
+    }
+
+    private static byte[] Wave(float seconds, int rate)
+    {
+        var frames = (int)(seconds * rate);
+        var dataSize = frames * 2;
+        var bytes = new byte[44 + dataSize];
+        var w = new BinaryWriter(new MemoryStream(bytes));
+        w.Write("RIFF"u8);
+        w.Write(36 + dataSize);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(rate);
+        w.Write(rate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(dataSize);
+        return bytes;
     }
 
     private static float[] Tone(float seconds, int rate)
