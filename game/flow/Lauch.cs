@@ -61,10 +61,12 @@ public sealed class Lauch : Behaviour
 
     public static SettingComponent Setting { get; set; } = null!;
 
-    //// public static UIComponent UI { get; set; } = null!;
+    public static UIComponent UI { get; set; } = null!;
+
     //// public static EntityComponent Entity { get; set; } = null!;
-    //// public static LocalizationComponent Localization { get; set; } = null!;
-    //// public static SoundComponent Sound { get; set; } = null!;
+    public static LocalizationComponent Localization { get; set; } = null!;
+
+    public static SoundComponent Sound { get; set; } = null!;
 
     public static TouchScreenComponent TouchScreen { get; set; } = null!;
 
@@ -88,16 +90,16 @@ public sealed class Lauch : Behaviour
     {
         Base = GameEntry.GetComponent<BaseComponent>()!;
         Event = GameEntry.GetComponent<EventComponent>()!;
-        //// Sound = GameEntry.GetComponent<SoundComponent>()!;
+        Sound = GameEntry.GetComponent<SoundComponent>()!;
         DataNode = GameEntry.GetComponent<DataNodeComponent>()!;
         Fsm = GameEntry.GetComponent<FsmComponent>()!;
         //// ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
         Procedure = GameEntry.GetComponent<ProcedureComponent>()!;
         DataTable = GameEntry.GetComponent<DataTableComponent>()!;
-        //// UI = GameEntry.GetComponent<UIComponent>()!;
+        UI = GameEntry.GetComponent<UIComponent>()!;
         //// Entity = GameEntry.GetComponent<EntityComponent>()!;
         Setting = GameEntry.GetComponent<SettingComponent>()!;
-        //// Localization = GameEntry.GetComponent<LocalizationComponent>()!;
+        Localization = GameEntry.GetComponent<LocalizationComponent>()!;
         TouchScreen = GameEntry.GetComponent<TouchScreenComponent>()!;
         Data = GameEntry.GetComponent<DataComponent>()!;
     }

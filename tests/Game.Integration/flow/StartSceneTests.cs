@@ -42,9 +42,12 @@ public sealed class StartSceneTests : IDisposable
             (typeof(EventComponent), "Zorvex/Event"),
             (typeof(FsmComponent), "Zorvex/FSM"),
             (typeof(DataComponent), "Zorvex/Data"),
+            (typeof(UIComponent), "Zorvex/UI"),
+            (typeof(SoundComponent), "Zorvex/Sound"),
             (typeof(SettingComponent), "Zorvex/Setting"),
             (typeof(DataTableComponent), "Zorvex/DataTable"),
             (typeof(DataNodeComponent), "Zorvex/DataNode"),
+            (typeof(LocalizationComponent), "Zorvex/Localization"),
             (typeof(GiftComponent), "Zorvex/Gift"),
             (typeof(TouchScreenComponent), "Zorvex/TouchScreen"),
             (typeof(DebugComponent), "Zorvex/Debugger"),
@@ -63,7 +66,8 @@ public sealed class StartSceneTests : IDisposable
             new[]
             {
                 "EventManager", "FsmManager",
-                "DataManager", "SettingManager", "DataTableManager", "DataNodeManager", "GiftManager",
+                "DataManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
+                "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
             ModuleNames());
