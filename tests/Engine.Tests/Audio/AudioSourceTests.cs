@@ -198,16 +198,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_a_disabled_source_is_ignored_with_a_warning()
+    public void Play_on_a_disabled_source_or_without_a_clip_is_ignored_with_a_warning()
     {
         var source = MakeSource("off-source-41d");
         source.Enabled = false;
         using var log = new LogCapture("off-source-41d");
 
         source.Play();
+        source.Enabled = true;
+        source.PlayOneShot(null);
 
         Assert.False(source.IsPlaying);
-        Assert.Equal(["Audio: Play on the disabled audio source 'off-source-41d' is ignored."], log.Lines.Select(l => l.Message));
+        Assert.Equal(
+        [
+            "Audio: Play on the disabled audio source 'off-source-41d' is ignored.",
+            "Audio: PlayOneShot on 'off-source-41d' without a clip is ignored.",
+        ],
+        log.Lines.Select(l => l.Message));
     }
 
     [Fact]
