@@ -120,6 +120,37 @@ public sealed class ProjectionComponentTests : RuntimeTestBase
         Assert.Null(GameObject.Find("BlobShadows"));
     }
 
+    [Fact]
+    public void Placing_the_shadows_of_moving_casters_allocates_nothing_once_warm()
+    {
+        var casters = new List<GameObject>();
+        for (var i = 0; i < 30; i++)
+        {
+            casters.Add(Caster("c" + i, new Vector3(i % 10, 0f, i / 10), CasterLayer));
+        }
+
+        World.Step();
+        void Move()
+        {
+            for (var f = 0; f < 20; f++)
+            {
+                for (var i = 0; i < casters.Count; i++)
+                {
+                    casters[i].Transform.Position = new Vector3((i % 10) + (f * 0.1f), f * 0.2f, i / 10);
+                }
+
+                m_Projection.RefreshShadows();
+            }
+        }
+
+        Move();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Move();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(30, m_Projection.ShadowCount);
+    }
+
     private static GameObject Caster(string name, Vector3 position, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
