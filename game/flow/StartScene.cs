@@ -19,6 +19,7 @@ public static class StartScene
     public const string CanvasObjectName = "Canvas";
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
+    public const string CameraAssistObjectName = "CameraAssist";
 
     private const string UILayerName = "UI";
 
@@ -68,6 +69,7 @@ public static class StartScene
         {
             BuildFramework(new GameObject(FrameworkObjectName));
             BuildMainCamera();
+            new GameObject(CameraAssistObjectName).AddComponent<CameraAssistComponent>();
             var canvas = BuildCanvas();
             return new GameObject(EntryObjectName).AddComponent<Lauch>(entry =>
             {
