@@ -184,9 +184,14 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at this source's settings.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        ArgumentNullException.ThrowIfNull(clip);
+        if (clip is null)
+        {
+            EngineLog.Warning($"Audio: PlayOneShot on '{Name}' without a clip is ignored.");
+            return;
+        }
+
         if (!CanPlay("PlayOneShot"))
         {
             return;

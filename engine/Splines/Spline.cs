@@ -209,7 +209,7 @@ public sealed class Spline
 
         Rebuild();
 
-        // Coarse pass over the sample points, then a golden-section search between the best one's neighbours.
+        // Coarse pass over the sample points, then bisection on the slope between the best one's neighbours.
         var positions = m_SamplePositions;
         var best = 0;
         var bestDistance = float.MaxValue;

@@ -19,6 +19,7 @@ public static class StartScene
     public const string CanvasObjectName = "Canvas";
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
+    public const string CameraAssistObjectName = "CameraAssist";
 
     private const string UILayerName = "UI";
 
@@ -68,6 +69,7 @@ public static class StartScene
         {
             BuildFramework(new GameObject(FrameworkObjectName));
             BuildMainCamera();
+            new GameObject(CameraAssistObjectName).AddComponent<CameraAssistComponent>();
             var canvas = BuildCanvas();
             return new GameObject(EntryObjectName).AddComponent<Lauch>(entry =>
             {
@@ -84,10 +86,10 @@ public static class StartScene
         Add<BaseComponent>(root, "Base");
         Add<ReferencePoolComponent>(root, "ReferencePool");
         Add<EventComponent>(root, "Event");
-        //// Add<ObjectPoolComponent>(root, "ObjectPool");
+        Add<ObjectPoolComponent>(root, "ObjectPool");
         Add<FsmComponent>(root, "FSM");
         Add<DataComponent>(root, "Data", data => data.dataItems = CreateDataItems());
-        //// Add<EntityComponent>(root, "Entity");
+        Add<EntityComponent>(root, "Entity");
         Add<UIComponent>(root, "UI");
         Add<SoundComponent>(root, "Sound");
         Add<SettingComponent>(root, "Setting");

@@ -1,3 +1,4 @@
+using Engine;
 using ZorvexRuntime;
 
 namespace Game;
@@ -5,6 +6,9 @@ namespace Game;
 /// <summary>Binding of the track sub-object of a world; the layouts derive from it.</summary>
 public class BasePathBind : BindBehaviour
 {
+    /// <summary>The closed track spline.</summary>
+    public SplineComponent? spline;
+
     /// <summary>How destroyed producers of this world come back.</summary>
     public ProduceReviveType ReviveType;
 

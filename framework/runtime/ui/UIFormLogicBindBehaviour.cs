@@ -5,8 +5,8 @@ namespace ZorvexRuntime;
 /// <summary>
 /// A window logic whose widgets come from the bind component <typeparamref name="T"/> on its object. Beyond
 /// <see cref="UIFormLogic"/>'s order, <see cref="OnInit"/> finds the bind component, sorts its buttons, runs its
-/// <see cref="ZorvexRuntime.BindBehaviour.GetBindInfoByPath"/> and wires the clicks: marked buttons call
-/// <see cref="OnClick"/> with their object's name, close buttons call <see cref="UIFormLogic.CloseForm"/>.
+/// <see cref="ZorvexRuntime.BindBehaviour.GetBindInfoByPath"/> and wires the clicks: marked buttons count a press
+/// (<see cref="ButtonPressCounter"/>) and call <see cref="OnClick"/> with their object's name, close buttons call <see cref="UIFormLogic.CloseForm"/>.
 /// </summary>
 public abstract class UIFormLogicBindBehaviour<T> : UIFormLogic where T : UIBindBehaviour
 {
@@ -34,7 +34,11 @@ public abstract class UIFormLogicBindBehaviour<T> : UIFormLogic where T : UIBind
             if (button is not null)
             {
                 var name = button.GameObject.Name;
-                button.OnClick.AddListener(() => OnClick(name, button));
+                button.OnClick.AddListener(() =>
+                {
+                    ButtonPressCounter.Count();
+                    OnClick(name, button);
+                });
             }
         }
 

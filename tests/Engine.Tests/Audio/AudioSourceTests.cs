@@ -198,16 +198,23 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_a_disabled_source_is_ignored_with_a_warning()
+    public void Play_on_a_disabled_source_or_without_a_clip_is_ignored_with_a_warning()
     {
         var source = MakeSource("off-source-41d");
         source.Enabled = false;
         using var log = new LogCapture("off-source-41d");
 
         source.Play();
+        source.Enabled = true;
+        source.PlayOneShot(null);
 
         Assert.False(source.IsPlaying);
-        Assert.Equal(["Audio: Play on the disabled audio source 'off-source-41d' is ignored."], log.Lines.Select(l => l.Message));
+        Assert.Equal(
+        [
+            "Audio: Play on the disabled audio source 'off-source-41d' is ignored.",
+            "Audio: PlayOneShot on 'off-source-41d' without a clip is ignored.",
+        ],
+        log.Lines.Select(l => l.Message));
     }
 
     [Fact]
@@ -287,6 +294,43 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(second.IsPlaying(0));
         Assert.Equal(1, second.VoiceCount);
+    }
+
+    [Fact]
+    public void Driving_playing_sources_allocates_nothing_per_frame()
+    {
+        new GameObject("ears").AddComponent<AudioListener>();
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < 20; i++)
+        {
+            var s = MakeSource();
+            s.Loop = true;
+            s.SpatialBlend = 0.5f;
+            s.Play();
+            sources.Add(s);
+        }
+
+        IWorldSystem system = AudioSystem.Get(m_World);
+        var shot = new AudioClip("shot", 0.1f);
+        void Frames()
+        {
+            for (var f = 0; f < 30; f++)
+            {
+                if (f % 5 == 0)
+                {
+                    sources[f % sources.Count].PlayOneShot(shot);
+                }
+
+                system.LateUpdate();
+                m_Device.Update(Frame);
+            }
+        }
+
+        Frames();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private AudioSource MakeSource(string name = "speaker")

@@ -40,8 +40,10 @@ public sealed class StartSceneTests : IDisposable
             (typeof(BaseComponent), "Zorvex/Base"),
             (typeof(ReferencePoolComponent), "Zorvex/ReferencePool"),
             (typeof(EventComponent), "Zorvex/Event"),
+            (typeof(ObjectPoolComponent), "Zorvex/ObjectPool"),
             (typeof(FsmComponent), "Zorvex/FSM"),
             (typeof(DataComponent), "Zorvex/Data"),
+            (typeof(EntityComponent), "Zorvex/Entity"),
             (typeof(UIComponent), "Zorvex/UI"),
             (typeof(SoundComponent), "Zorvex/Sound"),
             (typeof(SettingComponent), "Zorvex/Setting"),
@@ -52,6 +54,7 @@ public sealed class StartSceneTests : IDisposable
             (typeof(TouchScreenComponent), "Zorvex/TouchScreen"),
             (typeof(DebugComponent), "Zorvex/Debugger"),
             (typeof(ProcedureComponent), "Zorvex/Procedure"),
+            (typeof(CameraAssistComponent), "CameraAssist"),
         };
         Assert.Equal(expected.Length, GameEntry.Count);
         foreach (var (type, path) in expected)
@@ -65,8 +68,8 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(
             new[]
             {
-                "EventManager", "FsmManager",
-                "DataManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
+                "EventManager", "ObjectPoolManager", "FsmManager",
+                "DataManager", "EntityManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
                 "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
@@ -91,6 +94,13 @@ public sealed class StartSceneTests : IDisposable
         Assert.Same(GameEntry.GetComponent<DataTableComponent>(), Lauch.DataTable);
         Assert.Same(GameEntry.GetComponent<SettingComponent>(), Lauch.Setting);
         Assert.Same(GameEntry.GetComponent<DataComponent>(), Lauch.Data);
+        Assert.Same(GameEntry.GetComponent<SoundComponent>(), Lauch.Sound);
+        Assert.Same(GameEntry.GetComponent<ObjectPoolComponent>(), Lauch.ObjectPool);
+        Assert.Same(GameEntry.GetComponent<UIComponent>(), Lauch.UI);
+        Assert.Same(GameEntry.GetComponent<EntityComponent>(), Lauch.Entity);
+        Assert.Same(GameEntry.GetComponent<LocalizationComponent>(), Lauch.Localization);
+        Assert.Same(GameEntry.GetComponent<TouchScreenComponent>(), Lauch.TouchScreen);
+        Assert.Same(GameEntry.GetComponent<CameraAssistComponent>(), Lauch.CameraAssist);
         Assert.Equal("Canvas", entry.canvas!.Name);
         Assert.Equal("Canvas/LoadingBg", entry.LoadingBg!.Transform.GetPath());
         Assert.Equal(RenderMode.ScreenSpaceOverlay, entry.canvas.RenderMode);
