@@ -48,12 +48,12 @@ public class WindowBenchmarks
     }
 
     /// <summary>Mean, median and worst frame time over <paramref name="frames"/> frames after a warm-up; 0 on success.</summary>
-    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null)
+    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null, bool antialiasing = false)
     {
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = false });
+            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = antialiasing });
         }
         catch (DisplayUnavailableException ex)
         {
@@ -90,7 +90,7 @@ public class WindowBenchmarks
             Array.Sort(times);
             var mean = total.Elapsed.TotalMilliseconds / frames;
             output.WriteLine(FormattableString.Invariant(
-                $"window {backend.Width}x{backend.Height}, {primitives} lit primitives, {frames} frames, lit shader {(backend.IsLit ? "on" : "off")}, draw calls {backend.Scene.DrawCalls}, triangles {backend.Scene.Triangles}"));
+                $"window {backend.Width}x{backend.Height}, {primitives} lit primitives, {frames} frames, lit shader {(backend.IsLit ? "on" : "off")}, 4x MSAA {(antialiasing ? "on" : "off")}, draw calls {backend.Scene.DrawCalls}, triangles {backend.Scene.Triangles}"));
             output.WriteLine(FormattableString.Invariant(
                 $"mean {mean:F2} ms ({1000.0 / mean:F0} fps), median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, worst {times[^1]:F2} ms, allocated {allocated / (double)frames:F0} B/frame"));
             world.Dispose();
