@@ -85,6 +85,18 @@ public sealed class WindowSceneTests
             Assert.False(world.Input.TouchSupported);
             Assert.False(world.Input.GetMouseButton(0));
             Assert.Equal(0f, world.Input.GetAxis("Mouse ScrollWheel"));
+
+            if (i == 1)
+            {
+                // A resized window re-lays the canvases out for the new size.
+                Raylib_cs.Raylib.SetWindowSize(450, 600);
+                world.RunFrames(3);
+                Assert.Equal(new Vector2(450f, 600f), world.Input.ScreenSize);
+                var canvas = world.Registry<Canvas>()[0];
+                var scale = MathF.Min(450f / 750f, 600f / 1334f);
+                Assert.Equal(scale, canvas.ScaleFactor, 4);
+                Assert.Equal(450f / scale, canvas.RectTransform.Rect.Width, 2);
+            }
             Assert.True(backend.Canvases.GraphicsDrawn >= 4);
             if (i == 0)
             {
