@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Raylib;
 
 namespace App;
 
@@ -28,13 +29,7 @@ public sealed class GameHost
             return 2;
         }
 
-        if (!m_Options.Headless)
-        {
-            m_Err.WriteLine("loopline: the window is not part of this build yet; use --headless --seconds N.");
-            return 0;
-        }
-
-        return RunHeadless(dataDir);
+        return m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
     }
 
     private int RunHeadless(string dataDir)
@@ -50,6 +45,69 @@ public sealed class GameHost
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
         m_Out.WriteLine($"Ran {world.Time.FrameCount} frames ({world.Time.Time:0.###} s of game time) headless; data in {dataDir}.");
+        return 0;
+    }
+
+    private int RunWindow(string dataDir)
+    {
+        if (!RaylibBackend.TryCreate(new RaylibBackendOptions(), out var backend, out var error))
+        {
+            m_Err.WriteLine("loopline: " + error);
+            return 3;
+        }
+
+        using var world = new World(backend);
+        if (!Configure(world, dataDir))
+        {
+            return 2;
+        }
+
+        Game.Flow.StartScene.Build(world);
+        if (m_Options.ScreenshotFile is { } shot)
+        {
+            return RunForScreenshot(world, backend, shot);
+        }
+
+        if (m_Options.Seconds is { } seconds)
+        {
+            while (!world.Application.QuitRequested && !backend.ShouldClose && world.Time.RealtimeSinceStartup < seconds)
+            {
+                world.Step();
+            }
+        }
+        else
+        {
+            world.RunUntilQuit();
+        }
+
+        return 0;
+    }
+
+    // Runs the asked number of frames and captures the last one; a failed save is an error, not a success.
+    private int RunForScreenshot(World world, RaylibBackend backend, string file)
+    {
+        string? failure = null;
+        var saved = false;
+        backend.ScreenshotSaved += _ => saved = true;
+        backend.ScreenshotFailed += (_, reason) => failure = reason;
+        var frames = m_Options.AfterFrames;
+        for (var i = 1; i <= frames && !backend.ShouldClose && !world.Application.QuitRequested; i++)
+        {
+            if (i == frames)
+            {
+                backend.RequestScreenshot(file);
+            }
+
+            world.Step();
+        }
+
+        if (!saved)
+        {
+            m_Err.WriteLine($"loopline: the screenshot was not saved to {file}: {failure ?? "the window closed first"}.");
+            return 1;
+        }
+
+        m_Out.WriteLine($"Saved {Path.GetFullPath(file)} after {world.Time.FrameCount} frames.");
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Raylib.Audio;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
 using Engine.Raylib.UI;
@@ -11,7 +12,7 @@ namespace Engine.Raylib;
 /// all released before the window closes. Raylib has one window per process and one GL context
 /// bound to the thread that opened it, so the backend is used from that thread only.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IDisposable
+public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
 {
     private static int m_WindowOpen;
 
@@ -24,6 +25,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly CanvasRenderer m_Canvases;
     private readonly FontTextMeasurer m_Measurer;
     private World? m_World;
+    private IAudioDevice? m_Audio;
     private int m_AppliedFrameRate = int.MinValue;
     private string? m_ScreenshotPath;
     private Action<FrameImage>? m_ScreenshotCallback;
@@ -238,6 +240,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>The sound output for the world, opened once; the backend closes it with the window.</summary>
+    public IAudioDevice CreateAudioDevice() => m_Audio ??= AudioDevices.CreateBest(m_Options.Audio);
+
     /// <summary>Releases every texture, font, mesh and shader, then closes the window.</summary>
     public void Dispose()
     {
@@ -253,6 +258,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         m_Textures.Dispose();
         m_Meshes.Dispose();
         m_Font.Dispose();
+        m_Audio?.Dispose();
+        m_Audio = null;
         Rl.CloseWindow();
         Volatile.Write(ref m_WindowOpen, 0);
     }

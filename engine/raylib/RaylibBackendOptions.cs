@@ -24,6 +24,9 @@ public sealed class RaylibBackendOptions
     /// <summary>Smooths polygon edges with 4x multisampling.</summary>
     public bool Antialiasing { get; set; } = true;
 
+    /// <summary>Open the sound output when the world first needs it; false keeps the game silent.</summary>
+    public bool Audio { get; set; } = true;
+
     /// <summary>The game font; when null it is looked up as assets/Fonts/LooplineSans-Regular.otf next to the program or above it.</summary>
     public string? FontPath { get; set; }
 }
