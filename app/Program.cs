@@ -2,9 +2,5 @@ namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Loopline");
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Invoke(args, options => new GameHost(options, Console.Out, Console.Error).Run());
 }

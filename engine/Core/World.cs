@@ -65,6 +65,9 @@ public sealed class World : IDisposable
 
     public ApplicationState Application { get; }
 
+    /// <summary>The saved settings, once opened; committed at the end of every frame, on pause and on dispose.</summary>
+    public SettingsStore? Settings { get; private set; }
+
     /// <summary>When true, an exception thrown by a behaviour or routine escapes the frame (tests); otherwise it is logged.</summary>
     public bool ThrowExceptions { get; set; }
 
@@ -129,6 +132,14 @@ public sealed class World : IDisposable
         }
 
         return (ComponentRegistry<T>)r;
+    }
+
+    /// <summary>Opens (or creates) the settings file this world commits to.</summary>
+    public SettingsStore OpenSettings(string filePath)
+    {
+        Settings?.Dispose();
+        Settings = SettingsStore.Open(filePath);
+        return Settings;
     }
 
     /// <summary>Runs after deferred destroys at the end of every frame.</summary>
@@ -200,6 +211,7 @@ public sealed class World : IDisposable
             }
 
             RunEndOfFrameHooks();
+            Settings?.Dispose();
             Backend.Detach(this);
             m_Disposed = true;
         }
@@ -707,7 +719,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < m_DestroyQueue.Count; i++)
         {
             var p = m_DestroyQueue[i];
-            if (p.At <= now + 1e-9)
+            if (p.At <= now + 1e-5)
             {
                 if (!p.Target.IsDestroyed)
                 {
@@ -725,6 +737,19 @@ public sealed class World : IDisposable
 
     private void RunEndOfFrameHooks()
     {
+        if (Settings is not null)
+        {
+            try
+            {
+                Settings.Commit();
+            }
+            catch (Exception ex)
+            {
+                // The changes stay pending; the next frame tries again.
+                EngineLog.Error($"Saving settings failed: {ex.Message}");
+            }
+        }
+
         for (var i = 0; i < m_EndOfFrameHooks.Count; i++)
         {
             try

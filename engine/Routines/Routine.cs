@@ -68,7 +68,7 @@ public sealed class Routine
             }
 
             var current = top.Current;
-            ReadyFrame = time.FrameCount + 1;
+            ReadyFrame = time.NextFrame;
             switch (current)
             {
                 case null:
@@ -139,9 +139,9 @@ public sealed class Routine
             case RoutineWait.NextFrame:
                 return phase == RoutinePhase.Update;
             case RoutineWait.ScaledTime:
-                return phase == RoutinePhase.Update && time.Time >= WaitUntilTime - 1e-9;
+                return phase == RoutinePhase.Update && time.Time >= WaitUntilTime - 1e-5;
             case RoutineWait.RealTime:
-                return phase == RoutinePhase.Update && time.UnscaledTime >= WaitUntilTime - 1e-9;
+                return phase == RoutinePhase.Update && time.UnscaledTime >= WaitUntilTime - 1e-5;
             case RoutineWait.EndOfFrame:
                 return phase == RoutinePhase.EndOfFrame;
             case RoutineWait.FixedStep:

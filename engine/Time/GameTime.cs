@@ -45,6 +45,12 @@ public sealed class GameTime
 
     internal double FixedAccumulator { get; set; }
 
+    /// <summary>True between the start and the end of a frame.</summary>
+    internal bool InFrame { get; private set; }
+
+    /// <summary>The first frame that comes after "now": this one when called between frames.</summary>
+    internal int NextFrame => InFrame ? FrameCount + 1 : FrameCount;
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta))
@@ -52,6 +58,7 @@ public sealed class GameTime
             unscaledDelta = 0f;
         }
 
+        InFrame = true;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTime += unscaledDelta;
         FrameDeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * m_TimeScale;
@@ -61,5 +68,9 @@ public sealed class GameTime
 
     internal void CompleteFixedStep() => FixedTime += FixedDeltaTime;
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

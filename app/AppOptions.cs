@@ -1,0 +1,18 @@
+namespace App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds to run before quitting; null runs until the window closes.</summary>
+    public double? Seconds { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public int AfterFrames { get; init; } = 1;
+
+    public string? Language { get; init; }
+}

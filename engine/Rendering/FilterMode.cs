@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode
+{
+    Point = 0,
+    Bilinear = 1,
+}

@@ -1,0 +1,36 @@
+namespace Zorvex;
+
+/// <summary>A flag that starts from its settings entry and writes the entry on every assignment.</summary>
+public sealed class BindableBoolSave : BindableProperty<bool>
+{
+    private string m_SaveKey = string.Empty;
+
+    /// <summary>Key of the settings entry.</summary>
+    public string SaveKey => m_SaveKey;
+
+    /// <summary>Takes the stored value under <paramref name="saveKey"/>, or <paramref name="defaultValue"/>; writes nothing.</summary>
+    public static BindableBoolSave Create(string saveKey, bool defaultValue)
+    {
+        var property = ReferencePool.Acquire<BindableBoolSave>();
+        property.m_SaveKey = saveKey;
+        property.SetValueWithoutEvent(ModuleCache<ISettingManager>.Module.GetBool(saveKey, defaultValue));
+        return property;
+    }
+
+    /// <summary>Assigns like any bindable value, then writes the entry, also when nothing changed.</summary>
+    public override bool Value
+    {
+        get => m_Value;
+        set
+        {
+            base.Value = value;
+            ModuleCache<ISettingManager>.Module.SetBool(m_SaveKey, value);
+        }
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_SaveKey = string.Empty;
+    }
+}

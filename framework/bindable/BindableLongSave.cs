@@ -1,0 +1,36 @@
+namespace Zorvex;
+
+/// <summary>A 64-bit integer that starts from its settings entry and writes the entry on every assignment.</summary>
+public sealed class BindableLongSave : BindableProperty<long>
+{
+    private string m_SaveKey = string.Empty;
+
+    /// <summary>Key of the settings entry.</summary>
+    public string SaveKey => m_SaveKey;
+
+    /// <summary>Takes the stored value under <paramref name="saveKey"/>, or <paramref name="defaultValue"/>; writes nothing.</summary>
+    public static BindableLongSave Create(string saveKey, long defaultValue)
+    {
+        var property = ReferencePool.Acquire<BindableLongSave>();
+        property.m_SaveKey = saveKey;
+        property.SetValueWithoutEvent(ModuleCache<ISettingManager>.Module.GetLong(saveKey, defaultValue));
+        return property;
+    }
+
+    /// <summary>Assigns like any bindable value, then writes the entry, also when nothing changed.</summary>
+    public override long Value
+    {
+        get => m_Value;
+        set
+        {
+            base.Value = value;
+            ModuleCache<ISettingManager>.Module.SetLong(m_SaveKey, value);
+        }
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_SaveKey = string.Empty;
+    }
+}

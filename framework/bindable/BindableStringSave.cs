@@ -1,0 +1,36 @@
+namespace Zorvex;
+
+/// <summary>A text that starts from its settings entry and writes the entry on every assignment.</summary>
+public sealed class BindableStringSave : BindableProperty<string>
+{
+    private string m_SaveKey = string.Empty;
+
+    /// <summary>Key of the settings entry.</summary>
+    public string SaveKey => m_SaveKey;
+
+    /// <summary>Takes the stored value under <paramref name="saveKey"/>, or <paramref name="defaultValue"/>; writes nothing.</summary>
+    public static BindableStringSave Create(string saveKey, string defaultValue)
+    {
+        var property = ReferencePool.Acquire<BindableStringSave>();
+        property.m_SaveKey = saveKey;
+        property.SetValueWithoutEvent(ModuleCache<ISettingManager>.Module.GetString(saveKey, defaultValue)!);
+        return property;
+    }
+
+    /// <summary>Assigns like any bindable value, then writes the entry, also when nothing changed.</summary>
+    public override string Value
+    {
+        get => m_Value;
+        set
+        {
+            base.Value = value;
+            ModuleCache<ISettingManager>.Module.SetString(m_SaveKey, value);
+        }
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        m_SaveKey = string.Empty;
+    }
+}

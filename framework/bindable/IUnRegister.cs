@@ -1,0 +1,7 @@
+namespace Zorvex;
+
+/// <summary>Token that undoes one registration.</summary>
+public interface IUnRegister
+{
+    void UnRegister();
+}

@@ -1,0 +1,9 @@
+namespace Zorvex;
+
+/// <summary>Builds the debugger's test actions.</summary>
+public interface IDebugHelper
+{
+    void InitDebugInfo();
+
+    DebugInfo[] GetDebugInfoList();
+}

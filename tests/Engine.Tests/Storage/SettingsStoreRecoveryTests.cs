@@ -1,0 +1,214 @@
+using SQLitePCL;
+
+namespace Engine.Tests;
+
+public sealed class SettingsStoreRecoveryTests : IDisposable
+{
+    private static readonly DateTime m_Clock = new(2025, 3, 14, 9, 26, 53, DateTimeKind.Local);
+    private const string Stamp = "20250314-092653";
+
+    private readonly TempDirectory m_Temp = new();
+    private readonly string m_Path;
+
+    public SettingsStoreRecoveryTests()
+    {
+        m_Path = m_Temp.Combine("settings.db");
+    }
+
+    public void Dispose() => m_Temp.Dispose();
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("damaged page")]
+    [InlineData("foreign database")]
+    [InlineData("wrong columns")]
+    [InlineData("newer schema version")]
+    public void An_unusable_file_is_moved_aside_logged_and_replaced_by_an_empty_store(string damage)
+    {
+        Damage(damage);
+        var original = File.ReadAllBytes(m_Path);
+        var aside = m_Path + ".corrupt-" + Stamp;
+
+        using (var log = new LogCapture(m_Temp.Path))
+        using (var store = SettingsStore.Open(m_Path, () => m_Clock))
+        {
+            Assert.Equal(0, store.Count);
+            var line = Assert.Single(log.Lines);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.StartsWith($"Settings file \"{m_Path}\" is unusable (", line.Message);
+            Assert.EndsWith($"moved it to \"{aside}\" and started with empty settings.", line.Message);
+
+            store.SetString("fresh", "yes");
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal("ok", RawSettings.Scalar(m_Path, "PRAGMA integrity_check"));
+        using (var store = SettingsStore.Open(m_Path, () => m_Clock))
+        {
+            Assert.Equal(new[] { "fresh" }, store.GetAllSettingNames());
+        }
+    }
+
+    [Fact]
+    public void Journal_files_move_aside_with_the_file()
+    {
+        var random = new Random(7);
+        var wal = new byte[3000];
+        var shm = new byte[500];
+        random.NextBytes(wal);
+        random.NextBytes(shm);
+        Damage("garbage");
+        File.WriteAllBytes(m_Path + "-wal", wal);
+        File.WriteAllBytes(m_Path + "-shm", shm);
+        var aside = m_Path + ".corrupt-" + Stamp;
+
+        SettingsStore.Open(m_Path, () => m_Clock).Dispose();
+
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.Equal(shm, File.ReadAllBytes(aside + "-shm"));
+        Assert.True(File.Exists(aside));
+    }
+
+    [Fact]
+    public void A_rejected_database_keeps_its_unmerged_wal_untouched()
+    {
+        using (var store = SettingsStore.Open(m_Path))
+        {
+            store.SetInt("kept", 1);
+        }
+
+        // Leave a change only in the -wal, as a killed process would.
+        using (var connection = RawSettings.Connect(m_Path))
+        {
+            raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO settings (key, kind, value) VALUES ('in-wal', 2, 5); PRAGMA user_version = 2;";
+            command.ExecuteNonQuery();
+        }
+
+        var main = File.ReadAllBytes(m_Path);
+        var wal = File.ReadAllBytes(m_Path + "-wal");
+        Assert.NotEmpty(wal);
+        var aside = m_Path + ".corrupt-" + Stamp;
+
+        SettingsStore.Open(m_Path, () => m_Clock).Dispose();
+
+        Assert.Equal(main, File.ReadAllBytes(aside));
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.Equal(5L, RawSettings.Scalar(aside, "SELECT value FROM settings WHERE key = 'in-wal'"));
+    }
+
+    [Fact]
+    public void An_earlier_aside_file_with_the_same_stamp_is_never_overwritten()
+    {
+        var earlier = m_Path + ".corrupt-" + Stamp;
+        File.WriteAllText(earlier, "earlier");
+        Damage("garbage");
+        var original = File.ReadAllBytes(m_Path);
+
+        using (var log = new LogCapture(m_Temp.Path))
+        {
+            SettingsStore.Open(m_Path, () => m_Clock).Dispose();
+            Assert.EndsWith($"moved it to \"{earlier}-2\" and started with empty settings.", Assert.Single(log.Lines).Message);
+        }
+
+        Assert.Equal("earlier", File.ReadAllText(earlier));
+        Assert.Equal(original, File.ReadAllBytes(earlier + "-2"));
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_new_store_not_damage()
+    {
+        File.WriteAllBytes(m_Path, Array.Empty<byte>());
+
+        using (var log = new LogCapture(m_Temp.Path))
+        using (var store = SettingsStore.Open(m_Path, () => m_Clock))
+        {
+            store.SetInt("a", 1);
+            Assert.Empty(log.Lines);
+        }
+
+        Assert.Single(Directory.GetFiles(m_Temp.Path));
+        using (var store = SettingsStore.Open(m_Path))
+        {
+            Assert.Equal(1, store.GetInt("a", 0));
+        }
+    }
+
+    [Fact]
+    public void Open_creates_missing_directories()
+    {
+        var path = m_Temp.Combine(Path.Combine("save", "slot", "settings.db"));
+
+        using (var store = SettingsStore.Open(path))
+        {
+            store.SetInt("a", 1);
+        }
+
+        Assert.Equal((2L, "integer", "1"), RawSettings.Row(path, "a"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_created_fails_with_its_path()
+    {
+        var blocker = m_Temp.Combine("not-a-directory");
+        File.WriteAllText(blocker, "x");
+        var path = Path.Combine(blocker, "settings.db");
+
+        var error = Assert.Throws<IOException>(() => SettingsStore.Open(path));
+
+        Assert.StartsWith($"Cannot open or create the settings file \"{path}\": ", error.Message);
+    }
+
+    private void Damage(string damage)
+    {
+        switch (damage)
+        {
+            case "garbage":
+                {
+                    var bytes = new byte[5000];
+                    new Random(1).NextBytes(bytes);
+                    File.WriteAllBytes(m_Path, bytes);
+                    break;
+                }
+
+            case "truncated":
+            case "damaged page":
+                {
+                    using (var store = SettingsStore.Open(m_Path))
+                    {
+                        for (var i = 0; i < 400; i++)
+                        {
+                            store.SetString("entry" + i, new string('x', 100) + i);
+                        }
+                    }
+
+                    var bytes = File.ReadAllBytes(m_Path);
+                    if (damage == "truncated")
+                    {
+                        File.WriteAllBytes(m_Path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
+                    }
+                    else
+                    {
+                        // Page 2 is the settings table's root page.
+                        bytes.AsSpan(4096, 4096).Fill(0xA5);
+                        File.WriteAllBytes(m_Path, bytes);
+                    }
+
+                    break;
+                }
+
+            case "foreign database":
+                RawSettings.Execute(m_Path, "CREATE TABLE scores (player TEXT, points INTEGER)");
+                break;
+            case "wrong columns":
+                RawSettings.Execute(m_Path, "CREATE TABLE settings (name TEXT PRIMARY KEY, value); PRAGMA user_version = 1;");
+                break;
+            case "newer schema version":
+                SettingsStore.Open(m_Path).Dispose();
+                RawSettings.Execute(m_Path, "PRAGMA user_version = 2");
+                break;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Engine.Tests.Storage;
+
+public sealed class WorldSettingsTests
+{
+    [Fact]
+    public void World_commits_settings_once_per_frame_and_on_dispose()
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, "settings.db");
+        using (var world = new World(new HeadlessBackend()) { ThrowExceptions = true })
+        {
+            var store = world.OpenSettings(path);
+            store.SetInt("frame", 1);
+            Assert.Null(RawSettings.Row(path, "frame"));
+            world.Step();
+            Assert.NotNull(RawSettings.Row(path, "frame"));
+            store.SetString("late", "x");
+        }
+
+        using var reopened = SettingsStore.Open(path);
+        Assert.Equal(1, reopened.GetInt("frame", 0));
+        Assert.Equal("x", reopened.GetString("late", string.Empty));
+    }
+}

@@ -1,0 +1,56 @@
+using global::App;
+
+namespace Game.Integration.App;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless" }, "--headless needs --seconds")]
+    [InlineData(new[] { "--headless", "--seconds", "0" }, "--seconds must be a positive number.")]
+    [InlineData(new[] { "--headless", "--seconds", "abc" }, "abc")]
+    [InlineData(new[] { "--after-frames", "3" }, "--after-frames goes with --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after-frames", "0" }, "--after-frames must be at least 1.")]
+    [InlineData(new[] { "--headless", "--seconds", "1", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    [InlineData(new[] { "--frobnicate" }, "Unrecognized command or argument '--frobnicate'")]
+    public void Bad_arguments_fail_with_a_clear_message_and_do_not_run(string[] args, string expected)
+    {
+        var ran = false;
+        var err = new StringWriter();
+        var code = CommandLine.Invoke(args, _ => { ran = true; return 0; }, new StringWriter(), err);
+        Assert.NotEqual(0, code);
+        Assert.False(ran);
+        Assert.Contains(expected, err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Good_arguments_reach_the_host()
+    {
+        AppOptions? seen = null;
+        var code = CommandLine.Invoke(["--headless", "--seconds", "2.5", "--data-dir", "/tmp/x", "--lang", "ja"], o => { seen = o; return 7; });
+        Assert.Equal(7, code);
+        Assert.Equal(new AppOptions { Headless = true, Seconds = 2.5, DataDir = "/tmp/x", Language = "ja" }, seen);
+    }
+
+    [Theory]
+    [InlineData(null, "/data", "/home/u", "/data/loopline")]
+    [InlineData(null, null, "/home/u", "/home/u/.local/share/loopline")]
+    [InlineData(null, "relative/dir", "/home/u", "/home/u/.local/share/loopline")]
+    [InlineData("/saves", "/data", "/home/u", "/saves")]
+    public void Data_directory_follows_the_override_then_xdg_then_home(string? overridePath, string? xdg, string? home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataDirectory.Resolve(overridePath, k => env.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    [InlineData(null, "C", "en")]
+    [InlineData(null, "POSIX", "en")]
+    [InlineData(null, "zh_CN.UTF-8", "zh-CN")]
+    [InlineData(null, "de_DE@euro", "de-DE")]
+    [InlineData("ko", "zh_CN.UTF-8", "ko")]
+    [InlineData(null, null, "en")]
+    public void Language_comes_from_the_flag_or_the_locale(string? flag, string? lang, string expected)
+    {
+        Assert.Equal(expected, Locale.Resolve(flag, k => k == "LANG" ? lang : null));
+    }
+}

@@ -1,0 +1,5 @@
+namespace Zorvex.Tests;
+
+internal interface IForeignTestModule
+{
+}
