@@ -18,6 +18,7 @@ internal struct WorldShape
     public Vector3 AxisY;
     public Vector3 AxisZ;
 
+    /// <summary>The axis-aligned box around the shape.</summary>
     public Vector3 Min;
     public Vector3 Max;
 
@@ -34,24 +35,33 @@ internal struct WorldShape
         return s;
     }
 
-    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+    /// <summary>A box centred at <paramref name="center"/> whose axes are the rows of a world matrix with the given row lengths.</summary>
+    public static WorldShape Box(Vector3 center, in Matrix4x4 m, Vector3 scale, Vector3 half)
     {
         var s = default(WorldShape);
         s.Kind = ShapeKind.Box;
         s.P0 = center;
         s.P1 = center;
         s.Half = half;
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        s.AxisX = new Vector3(m.M11, m.M12, m.M13);
-        s.AxisY = new Vector3(m.M21, m.M22, m.M23);
-        s.AxisZ = new Vector3(m.M31, m.M32, m.M33);
+        s.AxisX = Unit(new Vector3(m.M11, m.M12, m.M13), scale.X, Vector3.UnitX);
+        s.AxisY = Unit(new Vector3(m.M21, m.M22, m.M23), scale.Y, Vector3.UnitY);
+        s.AxisZ = Unit(new Vector3(m.M31, m.M32, m.M33), scale.Z, Vector3.UnitZ);
         var e = (Vector3.Abs(s.AxisX) * half.X) + (Vector3.Abs(s.AxisY) * half.Y) + (Vector3.Abs(s.AxisZ) * half.Z);
         s.Min = center - e;
         s.Max = center + e;
         return s;
     }
 
+    /// <summary>A box from a centre, a rotation and half extents.</summary>
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return Box(center, in m, Vector3.One, half);
+    }
+
     public readonly Vector3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+
+    public readonly float HalfOf(int i) => i == 0 ? Half.X : i == 1 ? Half.Y : Half.Z;
 
     public readonly Vector3 ToBoxLocal(Vector3 world)
     {
@@ -62,4 +72,12 @@ internal struct WorldShape
     public readonly Vector3 FromBoxLocal(Vector3 local) => P0 + (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);
 
     public readonly Vector3 DirectionFromBoxLocal(Vector3 local) => (AxisX * local.X) + (AxisY * local.Y) + (AxisZ * local.Z);
+
+    /// <summary>True when the axis-aligned boxes of the two shapes overlap or touch.</summary>
+    public readonly bool BoundsOverlap(in WorldShape other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    private static Vector3 Unit(Vector3 row, float length, Vector3 fallback) => length > 1e-12f ? row / length : fallback;
 }

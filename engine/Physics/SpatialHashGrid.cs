@@ -1,0 +1,279 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A uniform grid over world space whose cells are hashed into buckets, rebuilt from scratch when its contents change.
+/// A query reports each overlapping entry once: an entry is reported only from the first cell the two boxes share.
+/// Entries that would cover too many cells (ground planes, walls) are kept aside and tested directly.
+/// </summary>
+internal sealed class SpatialHashGrid
+{
+    private const int MaxCellsPerEntry = 64;
+
+    private float m_InverseCellSize = 0.5f;
+    private int m_Count;
+    private int[] m_Slots = new int[64];
+    private Vector3[] m_Min = new Vector3[64];
+    private Vector3[] m_Max = new Vector3[64];
+    private CellRange[] m_Cells = new CellRange[64];
+    private int[] m_Oversized = new int[16];
+    private int m_OversizedCount;
+    private int[] m_BucketStart = new int[65];
+    private int[] m_BucketItems = new int[64];
+    private int[] m_Stamps = new int[64];
+    private int m_Stamp;
+    private int m_Mask = 63;
+
+    public int Count => m_Count;
+
+    public float CellSize => 1f / m_InverseCellSize;
+
+    public void Clear(float cellSize)
+    {
+        m_InverseCellSize = 1f / cellSize;
+        m_Count = 0;
+        m_OversizedCount = 0;
+    }
+
+    public void Add(int slot, Vector3 min, Vector3 max)
+    {
+        if (m_Count == m_Slots.Length)
+        {
+            var n = m_Count * 2;
+            Array.Resize(ref m_Slots, n);
+            Array.Resize(ref m_Min, n);
+            Array.Resize(ref m_Max, n);
+            Array.Resize(ref m_Cells, n);
+        }
+
+        m_Slots[m_Count] = slot;
+        m_Min[m_Count] = min;
+        m_Max[m_Count] = max;
+        m_Cells[m_Count] = ToCells(min, max);
+        m_Count++;
+    }
+
+    public void Build()
+    {
+        m_OversizedCount = 0;
+        long inserts = 0;
+        for (var i = 0; i < m_Count; i++)
+        {
+            var cells = m_Cells[i].CellCount;
+            if (cells > MaxCellsPerEntry)
+            {
+                if (m_OversizedCount == m_Oversized.Length)
+                {
+                    Array.Resize(ref m_Oversized, m_OversizedCount * 2);
+                }
+
+                m_Oversized[m_OversizedCount++] = i;
+            }
+            else
+            {
+                inserts += cells;
+            }
+        }
+
+        var buckets = 64;
+        while (buckets < inserts * 2 && buckets < (1 << 24))
+        {
+            buckets <<= 1;
+        }
+
+        if (m_BucketStart.Length < buckets + 1)
+        {
+            m_BucketStart = new int[buckets + 1];
+            m_Stamps = new int[buckets];
+            m_Stamp = 0;
+        }
+
+        if (m_BucketItems.Length < inserts)
+        {
+            m_BucketItems = new int[Math.Max(inserts, m_BucketItems.Length * 2)];
+        }
+
+        m_Mask = buckets - 1;
+        Array.Clear(m_BucketStart, 0, buckets + 1);
+
+        // Count, prefix-sum, then fill: an entry goes once into each bucket its cells hash to.
+        for (var i = 0; i < m_Count; i++)
+        {
+            ref readonly var r = ref m_Cells[i];
+            if (r.CellCount > MaxCellsPerEntry)
+            {
+                continue;
+            }
+
+            var stamp = NextStamp();
+            for (var x = r.MinX; x <= r.MaxX; x++)
+            {
+                for (var y = r.MinY; y <= r.MaxY; y++)
+                {
+                    for (var z = r.MinZ; z <= r.MaxZ; z++)
+                    {
+                        var b = Hash(x, y, z) & m_Mask;
+                        if (m_Stamps[b] != stamp)
+                        {
+                            m_Stamps[b] = stamp;
+                            m_BucketStart[b + 1]++;
+                        }
+                    }
+                }
+            }
+        }
+
+        for (var b = 0; b < buckets; b++)
+        {
+            m_BucketStart[b + 1] += m_BucketStart[b];
+        }
+
+        // The start array now holds the ends of each bucket's predecessor; fill moves them forward.
+        for (var i = 0; i < m_Count; i++)
+        {
+            ref readonly var r = ref m_Cells[i];
+            if (r.CellCount > MaxCellsPerEntry)
+            {
+                continue;
+            }
+
+            var stamp = NextStamp();
+            for (var x = r.MinX; x <= r.MaxX; x++)
+            {
+                for (var y = r.MinY; y <= r.MaxY; y++)
+                {
+                    for (var z = r.MinZ; z <= r.MaxZ; z++)
+                    {
+                        var b = Hash(x, y, z) & m_Mask;
+                        if (m_Stamps[b] != stamp)
+                        {
+                            m_Stamps[b] = stamp;
+                            m_BucketItems[m_BucketStart[b]++] = i;
+                        }
+                    }
+                }
+            }
+        }
+
+        // Each start was advanced to its bucket's end; shift back by one bucket.
+        for (var b = buckets; b > 0; b--)
+        {
+            m_BucketStart[b] = m_BucketStart[b - 1];
+        }
+
+        m_BucketStart[0] = 0;
+    }
+
+    /// <summary>Reports every entry whose box overlaps the given box.</summary>
+    public void Query<TVisitor>(Vector3 min, Vector3 max, ref TVisitor visitor) where TVisitor : struct, IGridVisitor
+    {
+        if (m_Count == 0)
+        {
+            return;
+        }
+
+        var q = ToCells(min, max);
+        if (q.CellCount > MaxCellsPerEntry)
+        {
+            for (var i = 0; i < m_Count; i++)
+            {
+                if (Overlaps(i, min, max))
+                {
+                    visitor.Visit(m_Slots[i]);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = q.MinX; x <= q.MaxX; x++)
+        {
+            for (var y = q.MinY; y <= q.MaxY; y++)
+            {
+                for (var z = q.MinZ; z <= q.MaxZ; z++)
+                {
+                    var b = Hash(x, y, z) & m_Mask;
+                    var end = m_BucketStart[b + 1];
+                    for (var k = m_BucketStart[b]; k < end; k++)
+                    {
+                        var i = m_BucketItems[k];
+                        ref readonly var r = ref m_Cells[i];
+
+                        // Only from the first shared cell, which also drops entries of other cells in this bucket.
+                        if (Math.Max(q.MinX, r.MinX) != x || Math.Max(q.MinY, r.MinY) != y || Math.Max(q.MinZ, r.MinZ) != z ||
+                            x > r.MaxX || y > r.MaxY || z > r.MaxZ)
+                        {
+                            continue;
+                        }
+
+                        if (Overlaps(i, min, max))
+                        {
+                            visitor.Visit(m_Slots[i]);
+                        }
+                    }
+                }
+            }
+        }
+
+        for (var k = 0; k < m_OversizedCount; k++)
+        {
+            var i = m_Oversized[k];
+            if (Overlaps(i, min, max))
+            {
+                visitor.Visit(m_Slots[i]);
+            }
+        }
+    }
+
+    private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+
+    private bool Overlaps(int i, Vector3 min, Vector3 max)
+    {
+        var a = m_Min[i];
+        var b = m_Max[i];
+        return a.X <= max.X && b.X >= min.X && a.Y <= max.Y && b.Y >= min.Y && a.Z <= max.Z && b.Z >= min.Z;
+    }
+
+    private int NextStamp()
+    {
+        if (m_Stamp == int.MaxValue)
+        {
+            Array.Clear(m_Stamps);
+            m_Stamp = 0;
+        }
+
+        return ++m_Stamp;
+    }
+
+    private CellRange ToCells(Vector3 min, Vector3 max) => new(
+        Cell(min.X), Cell(min.Y), Cell(min.Z), Cell(max.X), Cell(max.Y), Cell(max.Z));
+
+    private int Cell(float v)
+    {
+        var c = MathF.Floor(v * m_InverseCellSize);
+        return c < -1e9f ? -1_000_000_000 : c > 1e9f ? 1_000_000_000 : (int)c;
+    }
+
+    private readonly struct CellRange
+    {
+        public readonly int MinX;
+        public readonly int MinY;
+        public readonly int MinZ;
+        public readonly int MaxX;
+        public readonly int MaxY;
+        public readonly int MaxZ;
+
+        public CellRange(int minX, int minY, int minZ, int maxX, int maxY, int maxZ)
+        {
+            MinX = minX;
+            MinY = minY;
+            MinZ = minZ;
+            MaxX = maxX;
+            MaxY = maxY;
+            MaxZ = maxZ;
+        }
+
+        public long CellCount => ((long)MaxX - MinX + 1) * ((long)MaxY - MinY + 1) * ((long)MaxZ - MinZ + 1);
+    }
+}
