@@ -242,8 +242,9 @@ internal static class Narrowphase
         var half = minOverlap * 0.5f;
 
         // Corners of one box inside the other make the contact points; deepest first.
-        AddCornersInside(in b, in a, -normal * half, sep, ref m);
-        AddCornersInside(in a, in b, normal * half, sep, ref m);
+        // A corner of B inside A has A's face ahead along the normal; a corner of A inside B has B's face behind.
+        AddCornersInside(in b, in a, normal * half, sep, ref m);
+        AddCornersInside(in a, in b, -normal * half, sep, ref m);
         if (m.Count == 0)
         {
             var sa = Support(in a, normal);

@@ -478,6 +478,18 @@ public sealed class PhysicsSystem : IWorldSystem
                 continue;
             }
 
+            var version = c.Transform.Version;
+            s.Moved = c.ShapeDirty || s.New || version != s.TransformVersion;
+            if (s.Moved)
+            {
+                // A moved transform may also have a new parent, and with it another body.
+                c.AttachedRigidbody = ResolveBody(c, null);
+                s.Shape = c.ComputeWorldShape();
+                s.TransformVersion = version;
+                s.New = false;
+                c.ShapeDirty = false;
+            }
+
             var attached = c.AttachedRigidbody;
             var body = attached is not null && attached.Slot >= 0 ? attached : null;
             var isStatic = body is null;
@@ -492,22 +504,9 @@ public sealed class PhysicsSystem : IWorldSystem
                 s.Body = body;
             }
 
-            var version = c.Transform.Version;
-            if (c.ShapeDirty || s.New || version != s.TransformVersion)
+            if (s.Moved && isStatic)
             {
-                s.Shape = c.ComputeWorldShape();
-                s.TransformVersion = version;
-                s.Moved = true;
-                s.New = false;
-                c.ShapeDirty = false;
-                if (isStatic)
-                {
-                    m_StaticDirty = true;
-                }
-            }
-            else
-            {
-                s.Moved = false;
+                m_StaticDirty = true;
             }
 
             s.Trigger = c.IsTrigger;
@@ -844,7 +843,7 @@ public sealed class PhysicsSystem : IWorldSystem
             else
             {
                 ref var prev = ref m_Previous[j];
-                if (CanCarry(in prev))
+                if (CanCarry(ref prev))
                 {
                     // Nothing on either side moved or woke: the contact holds without events.
                     m_Next[m_NextCount++] = prev;
@@ -859,12 +858,34 @@ public sealed class PhysicsSystem : IWorldSystem
         }
     }
 
-    private bool CanCarry(in ContactPair p)
+    /// <summary>
+    /// A pair not found this step because neither side looked (static or asleep) still holds when it is the same
+    /// kind of pair between the same bodies and the shapes, where they are now, still touch.
+    /// </summary>
+    private bool CanCarry(ref ContactPair p)
     {
         ref var a = ref m_Colliders[p.SlotA];
         ref var b = ref m_Colliders[p.SlotB];
-        return a.Collider is not null && b.Collider is not null && a.Id == p.IdA && b.Id == p.IdB &&
-               !a.Detecting && !b.Detecting && !a.Moved && !b.Moved && LayersCollide(a.Layer, b.Layer);
+        if (a.Collider is null || b.Collider is null || a.Id != p.IdA || b.Id != p.IdB || a.Detecting || b.Detecting ||
+            a.Body != p.BodyA || b.Body != p.BodyB || (a.Trigger || b.Trigger) != p.IsTrigger || !LayersCollide(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        if (!a.Moved && !b.Moved)
+        {
+            return true;
+        }
+
+        var manifold = default(ContactManifold);
+        if (!a.Shape.BoundsOverlap(in b.Shape) || !Narrowphase.Collide(in a.Shape, in b.Shape, ref manifold) ||
+            (p.IsTrigger && manifold.MinSeparation > 0f))
+        {
+            return false;
+        }
+
+        p.Manifold = manifold;
+        return true;
     }
 
     private bool IsCurrent(in ContactPair p) =>
