@@ -461,7 +461,7 @@ public sealed class PhysicsSystem : IWorldSystem
                 }
             }
 
-            b.LastPosition = t.Position;
+            // Only kinematic bodies measure their motion, so a dynamic body's transform is not read back here.
             b.LastTransformVersion = t.Version;
         }
     }
@@ -770,7 +770,6 @@ public sealed class PhysicsSystem : IWorldSystem
         {
             var t = a.Transform;
             t.Position -= a.ApplyPositionConstraints(push * wA);
-            a.LastPosition = t.Position;
             a.LastTransformVersion = t.Version;
         }
 
@@ -778,7 +777,6 @@ public sealed class PhysicsSystem : IWorldSystem
         {
             var t = b.Transform;
             t.Position += b.ApplyPositionConstraints(push * wB);
-            b.LastPosition = t.Position;
             b.LastTransformVersion = t.Version;
         }
     }

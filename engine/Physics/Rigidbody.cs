@@ -53,7 +53,17 @@ public sealed class Rigidbody : Component
 
             m_IsKinematic = value;
             StillSteps = 0;
-            if (!value)
+            if (value)
+            {
+                // Measure the kinematic motion from here, not from where the body was when it last was kinematic.
+                KinematicVelocity = Vector3.Zero;
+                if (GameObject is not null)
+                {
+                    LastPosition = Transform.Position;
+                    LastTransformVersion = Transform.Version;
+                }
+            }
+            else
             {
                 WakeUp();
             }
