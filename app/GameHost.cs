@@ -46,6 +46,7 @@ public sealed class GameHost
             return 2;
         }
 
+        Game.Flow.StartScene.Build(world);
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
         m_Out.WriteLine($"Ran {world.Time.FrameCount} frames ({world.Time.Time:0.###} s of game time) headless; data in {dataDir}.");

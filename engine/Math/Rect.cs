@@ -73,6 +73,16 @@ public struct Rect : IEquatable<Rect>
     public readonly bool Overlaps(Rect other) =>
         other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
 
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public readonly Rect Intersect(Rect other)
+    {
+        var x0 = MathF.Max(XMin, other.XMin);
+        var y0 = MathF.Max(YMin, other.YMin);
+        var x1 = MathF.Min(XMax, other.XMax);
+        var y1 = MathF.Min(YMax, other.YMax);
+        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0f, 0f) : MinMaxRect(x0, y0, x1, y1);
+    }
+
     /// <summary>The point at normalized coordinates (0..1 over each axis) inside this rectangle.</summary>
     public readonly Vector2 NormalizedToPoint(Vector2 normalized) =>
         new(X + (normalized.X * Width), Y + (normalized.Y * Height));

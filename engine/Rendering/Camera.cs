@@ -11,7 +11,7 @@ namespace Engine;
 /// front of the camera along its forward axis, in world units.
 /// Enabled cameras on active objects are listed in <c>world.Registry&lt;Camera&gt;()</c>.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ICanvasCamera
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -212,6 +212,23 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector3 position) => ViewportPointToRay(ScreenToViewportPoint(position));
 
     public Ray ScreenPointToRay(Vector2 position) => ScreenPointToRay(new Vector3(position, 0f));
+
+    // World-space canvases take the pointer through the camera that draws or hears them.
+    bool ICanvasCamera.ScreenPointToRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
+    {
+        var r = PixelRect;
+        if (r.Width <= 0f || r.Height <= 0f || !r.Contains(screenPoint))
+        {
+            origin = default;
+            direction = default;
+            return false;
+        }
+
+        var ray = ScreenPointToRay(screenPoint);
+        origin = ray.Origin;
+        direction = ray.Direction;
+        return direction != Vector3.Zero;
+    }
 
     protected override void OnEnable() => World.Registry<Camera>().Add(this);
 

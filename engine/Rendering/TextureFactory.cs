@@ -55,64 +55,17 @@ public static class TextureFactory
     /// inscribed circle and beyond; <paramref name="falloff"/> shapes the blend (1 linear, 2 softer centre).
     /// A dark centre fading to transparent makes a blob shadow.
     /// </summary>
-    public static Texture2D RadialGradient(string name, int size, Color center, Color edge, float falloff = 1f)
-    {
-        var t = new Texture2D(name, size, size);
-        var px = t.Pixels;
-        var half = size * 0.5f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length() / half;
-                var k = MathF.Pow(MathUtil.Clamp01(d), falloff);
-                px[(y * size) + x] = Color.Lerp(center, edge, k);
-            }
-        }
-
-        t.Apply();
-        return t;
-    }
+    public static Texture2D RadialGradient(string name, int size, Color center, Color edge, float falloff = 1f) =>
+        Radial(name, size, (d, half) => Color.Lerp(center, edge, MathF.Pow(MathUtil.Clamp01(d / half), falloff)));
 
     /// <summary>A filled circle on a transparent ground, with an anti-aliased rim of <paramref name="softness"/> pixels.</summary>
-    public static Texture2D Circle(string name, int size, Color color, float softness = 1.5f)
-    {
-        var t = new Texture2D(name, size, size);
-        var px = t.Pixels;
-        var half = size * 0.5f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length();
-                var a = Coverage(half - d, softness);
-                px[(y * size) + x] = color.WithAlpha(color.A * a);
-            }
-        }
-
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Circle(string name, int size, Color color, float softness = 1.5f) =>
+        Radial(name, size, (d, half) => color.WithAlpha(color.A * Coverage(half - d, softness)));
 
     /// <summary>A ring (circle outline) of <paramref name="thickness"/> pixels on a transparent ground.</summary>
-    public static Texture2D Ring(string name, int size, Color color, float thickness, float softness = 1.5f)
-    {
-        var t = new Texture2D(name, size, size);
-        var px = t.Pixels;
-        var half = size * 0.5f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length();
-                var a = MathF.Min(Coverage(half - d, softness), Coverage(d - (half - thickness), softness));
-                px[(y * size) + x] = color.WithAlpha(color.A * a);
-            }
-        }
-
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Ring(string name, int size, Color color, float thickness, float softness = 1.5f) =>
+        Radial(name, size, (d, half) =>
+            color.WithAlpha(color.A * MathF.Min(Coverage(half - d, softness), Coverage(d - (half - thickness), softness))));
 
     /// <summary>A filled rectangle with rounded corners of <paramref name="radius"/> pixels on a transparent ground.</summary>
     public static Texture2D RoundedRect(string name, int width, int height, float radius, Color color, float softness = 1.5f)
@@ -132,6 +85,25 @@ public static class TextureFactory
                 var inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
                 var sd = outside + inside - radius;
                 px[(y * width) + x] = color.WithAlpha(color.A * Coverage(-sd, softness));
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    // A square texture shaded by each pixel's distance from the centre (and the half size).
+    private static Texture2D Radial(string name, int size, Func<float, float, Color> shade)
+    {
+        var t = new Texture2D(name, size, size);
+        var px = t.Pixels;
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length();
+                px[(y * size) + x] = shade(d, half);
             }
         }
 

@@ -102,8 +102,8 @@ public sealed class DataManager : ZorvexModule, IDataManager
             var data = TryCreate(item.dataTypeName);
             if (data is null)
             {
-                // A bad entry stops the whole start: no module is added, none initialised.
-                ZorvexLog.Warning("Can not create data '{0}', no data module is added.", item.dataTypeName);
+                // A bad entry stops the whole start without a message: no module is added, none
+                // initialised; the first look-up of a module then names the missing type.
                 return false;
             }
 

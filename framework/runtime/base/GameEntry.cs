@@ -1,3 +1,7 @@
+using System.Collections;
+using Engine;
+using Zorvex;
+
 namespace ZorvexRuntime;
 
 /// <summary>The registry of framework scene components, in the order they woke.</summary>
@@ -6,6 +10,12 @@ public static class GameEntry
     private static readonly List<ZorvexComponent> m_Components = new();
 
     public static int Count => m_Components.Count;
+
+    /// <summary>
+    /// Builds the first scene again after a <see cref="ShutdownType.Restart"/>; the game sets it to its
+    /// start-scene builder.
+    /// </summary>
+    public static Action<World>? FirstSceneBuilder { get; set; }
 
     /// <summary>The first registered component whose class is exactly <typeparamref name="T"/>, or null.</summary>
     public static T? GetComponent<T>() where T : ZorvexComponent => (T?)GetComponent(typeof(T));
@@ -44,6 +54,44 @@ public static class GameEntry
         m_Components.Add(component);
     }
 
-    /// <summary>Forgets every component (framework shutdown and tests).</summary>
+    /// <summary>
+    /// Shuts the base component down (its object is destroyed at the end of the frame, which shuts the
+    /// module registry down), empties the registry, then restarts or quits as asked.
+    /// </summary>
+    public static void Shutdown(ShutdownType shutdownType)
+    {
+        var baseComponent = GetComponent<BaseComponent>();
+        var world = baseComponent is not null && !baseComponent.IsDestroyed ? baseComponent.World : World.Current;
+        baseComponent?.Shutdown();
+        m_Components.Clear();
+        if (world is null || world.IsDisposed)
+        {
+            return;
+        }
+
+        switch (shutdownType)
+        {
+            case ShutdownType.Restart:
+                world.Routines.Start(ReloadFirstScene(world));
+                break;
+            case ShutdownType.Quit:
+                world.Application.Quit();
+                break;
+        }
+    }
+
+    /// <summary>Forgets every component (tests).</summary>
     internal static void Clear() => m_Components.Clear();
+
+    private static IEnumerator ReloadFirstScene(World world)
+    {
+        // At the end of the frame, so the old scene is gone (and the registry shut down) before the new one wakes.
+        yield return new WaitForEndOfFrame();
+        while (world.RootCount > 0)
+        {
+            EngineObject.DestroyImmediate(world.GetRoot(world.RootCount - 1).GameObject);
+        }
+
+        FirstSceneBuilder?.Invoke(world);
+    }
 }

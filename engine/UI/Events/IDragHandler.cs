@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>The pointer moved while dragging.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

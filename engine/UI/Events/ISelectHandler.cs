@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>The object became the event system's current selection.</summary>
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

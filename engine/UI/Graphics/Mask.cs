@@ -1,0 +1,18 @@
+namespace Engine;
+
+/// <summary>
+/// Clips the sub-tree below its object to the rectangle of the graphic on the same object
+/// (rectangular clipping; the graphic's shape beyond its rectangle is not used).
+/// </summary>
+public sealed class Mask : Behaviour
+{
+    /// <summary>Whether the mask's own graphic is drawn; it takes raycasts either way.</summary>
+    public bool ShowMaskGraphic { get; set; } = true;
+
+    public Graphic? Graphic => GameObject.GetComponent<Graphic>();
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>A mask only clips while it has an enabled graphic.</summary>
+    public bool MaskEnabled => IsActiveAndEnabled && Graphic is { Enabled: true };
+}

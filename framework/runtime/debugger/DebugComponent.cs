@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>
+/// Scene component over the debugger module. At start it creates the debugger helper (an object
+/// "Debugger Helper" under this one), hands it to the module and lets it build its entries. While the
+/// debugger is open its entries are laid out as buttons in columns down the screen (drawn by the window
+/// backend from <see cref="Buttons"/>); a click on one runs its action. Keys in <see cref="keyDict"/> run
+/// their actions when pressed.
+/// </summary>
+public sealed class DebugComponent : ZorvexComponent
+{
+    private const string HelperObjectName = "Debugger Helper";
+    private const float FpsUpdateInterval = 0.5f;
+
+    /// <summary>Key shortcuts to actions.</summary>
+    public Dictionary<KeyCode, Action> keyDict = new();
+
+    /// <summary>Button layout in screen pixels.</summary>
+    public float initPosX = 40f;
+
+    public float initPosY;
+
+    public float width = 240f;
+
+    public float height = 70f;
+
+    private readonly List<DebugButton> m_Buttons = new();
+    private readonly List<KeyValuePair<KeyCode, Action>> m_PressedKeys = new();
+    private IDebuggerManager? m_DebuggerManager;
+    private string m_DebuggerHelperTypeName = "ZorvexRuntime.DefaultDebuggerHelper";
+    private DebuggerHelperBase? m_CustomDebugHelper;
+    private FpsCounter? m_FpsCounter;
+
+    /// <summary>Full type name of the helper to create; empty uses <see cref="CustomDebugHelper"/>.</summary>
+    public string DebuggerHelperTypeName
+    {
+        get => m_DebuggerHelperTypeName;
+        set => m_DebuggerHelperTypeName = value ?? string.Empty;
+    }
+
+    public DebuggerHelperBase? CustomDebugHelper
+    {
+        get => m_CustomDebugHelper;
+        set => m_CustomDebugHelper = value;
+    }
+
+    /// <summary>Opening lays the helper's entries out as buttons; closing removes them.</summary>
+    public bool IsOpen
+    {
+        get => Manager.IsOpen;
+        set
+        {
+            Manager.IsOpen = value;
+            m_Buttons.Clear();
+            if (value)
+            {
+                var infos = Manager.GetDebugInfoList();
+                for (var i = 0; i < infos.Length; i++)
+                {
+                    AddButton(infos[i].Action, infos[i].Content, i);
+                }
+            }
+        }
+    }
+
+    public bool IsHide
+    {
+        get => Manager.IsHide;
+        set => Manager.IsHide = value;
+    }
+
+    /// <summary>The buttons shown, in entry order.</summary>
+    public IReadOnlyList<DebugButton> Buttons => m_Buttons;
+
+    /// <summary>Frames per second, sampled every half second; none before start.</summary>
+    public FpsCounter? FpsCounter => m_FpsCounter;
+
+    private IDebuggerManager Manager => m_DebuggerManager ?? throw new ZorvexException("Debugger manager is invalid.");
+
+    public DebugInfo[] GetDebugInfoList() => Manager.GetDebugInfoList();
+
+    /// <summary>Shows a labelled button at the place of entry <paramref name="index"/> that runs <paramref name="btnCallFun"/>.</summary>
+    public void AddButton(Action? btnCallFun, string btnName, int index)
+    {
+        m_Buttons.Add(GetButton(btnCallFun, btnName, index, World.Input.ScreenSize.Y));
+    }
+
+    /// <summary>
+    /// Entries run down a column of (screen height − <see cref="initPosY"/>) ÷ <see cref="height"/> − 1 rows;
+    /// an index beyond that moves to the next column.
+    /// </summary>
+    public DebugButton GetButton(Action? btnCallFun, string btnName, int index, float screenHeight)
+    {
+        // A screen too short for two rows still gets one column of one row, not a division by zero.
+        var rows = Math.Max(1, (int)(screenHeight - initPosY) / (int)height - 1);
+        var x = initPosX;
+        if (index > rows)
+        {
+            var column = index / rows;
+            x = initPosX + (column * width);
+            index -= column * rows;
+        }
+
+        return new DebugButton(btnName, x, initPosY + (index * height), width, height, btnCallFun);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_DebuggerManager = ZorvexEntry.GetModule<IDebuggerManager>();
+    }
+
+    protected override void Start()
+    {
+        var helper = Helper.CreateHelper(m_DebuggerHelperTypeName, m_CustomDebugHelper);
+        if (helper is null)
+        {
+            return;
+        }
+
+        helper.Name = HelperObjectName;
+        helper.Transform.SetParent(Transform, false);
+        helper.Transform.LocalScale = Vector3.One;
+        Manager.SetDebugHelper(helper);
+        helper.InitDebugInfo();
+        m_FpsCounter = new FpsCounter(FpsUpdateInterval);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        m_FpsCounter?.Update(World.Time.DeltaTime, World.Time.UnscaledDeltaTime);
+
+        if (keyDict.Count > 0)
+        {
+            // Collected first: an action may change the dictionary.
+            foreach (var pair in keyDict)
+            {
+                if (input.GetKeyDown(pair.Key))
+                {
+                    m_PressedKeys.Add(pair);
+                }
+            }
+
+            for (var i = 0; i < m_PressedKeys.Count; i++)
+            {
+                m_PressedKeys[i].Value();
+            }
+
+            m_PressedKeys.Clear();
+        }
+
+        if (m_Buttons.Count == 0 || !input.GetMouseButtonDown(0))
+        {
+            return;
+        }
+
+        // Input counts from the bottom-left corner, the layout from the top-left.
+        var pointer = input.MousePosition;
+        var y = input.ScreenSize.Y - pointer.Y;
+        for (var i = 0; i < m_Buttons.Count; i++)
+        {
+            if (m_Buttons[i].Contains(pointer.X, y))
+            {
+                m_Buttons[i].Action?.Invoke();
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace ZorvexRuntime.Tests;
+
+internal class TestComponent : ZorvexComponent
+{
+}
+
+internal sealed class DerivedTestComponent : TestComponent
+{
+}
