@@ -19,6 +19,7 @@ public sealed class CollisionTests : IDisposable
     [InlineData("capsuleX", "box", 0f, 1f, 0.5f)]
     [InlineData("sphere", "box", 45f, 0.5f, 0.7071f)] // meets the turned box on its corner
     [InlineData("box", "box", 90f, 0.5f, 0.5f)]
+    [InlineData("box", "box", 45f, 0.5f, 0.7071f)] // the turned box's edge meets the moving box's face
     public void A_moving_body_meets_a_static_shape_with_a_contact_on_the_surface_and_a_normal_towards_itself(
         string moving, string still, float yaw, float movingExtent, float stillExtent)
     {
@@ -79,6 +80,27 @@ public sealed class CollisionTests : IDisposable
         m_World.RunFrames(3);
         Assert.Equal(["CollisionExit:ground>ball", "CollisionExit:ball>ground"], m_Log);
         Assert.Empty(ballLog.LastContacts);
+    }
+
+    [Theory]
+    [InlineData("sphere", 0f, 0.5f)]
+    [InlineData("box", 30f, 0.5f)]
+    [InlineData("box", 45f, 0.5f)]
+    [InlineData("capsule", 0f, 1f)]
+    [InlineData("capsuleX", 60f, 0.5f)]
+    public void Dropped_shapes_come_to_rest_on_the_ground_and_fall_asleep(string shape, float yaw, float restHeight)
+    {
+        Shapes.Ground();
+        var go = Shapes.Make(shape, "dropped", new Vector3(0.3f, restHeight + 1f, -0.2f), yaw);
+        var rb = go.AddComponent<Rigidbody>();
+
+        m_World.RunFrames(100);
+
+        Assert.Equal(restHeight, go.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.3f, go.Transform.Position.X, 1e-3f);
+        Assert.Equal(-0.2f, go.Transform.Position.Z, 1e-3f);
+        Assert.Equal(yaw, go.Transform.EulerAngles.Y, 0.01f);
+        Assert.True(rb.IsSleeping());
     }
 
     [Fact]

@@ -66,6 +66,22 @@ public sealed class LayerAndQueryTests : IDisposable
     }
 
     [Fact]
+    public void Shape_settings_outside_their_range_are_refused_or_clamped()
+    {
+        var go = new GameObject("shapes");
+        var capsule = go.AddComponent<CapsuleCollider>();
+        var ex = Assert.Throws<ArgumentOutOfRangeException>(() => capsule.Direction = 3);
+        Assert.StartsWith("Capsule direction must be 0 (X), 1 (Y) or 2 (Z).", ex.Message, StringComparison.Ordinal);
+        capsule.Radius = -1f;
+        Assert.Equal(0f, capsule.Radius);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 0f;
+        Assert.True(rb.Mass > 0f);
+        var cell = Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsSystem.Of(m_World).CellSize = 0f);
+        Assert.StartsWith("Cell size must be a positive number.", cell.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Each_world_keeps_its_own_settings()
     {
         using var other = new World(new HeadlessBackend(0.02f));
