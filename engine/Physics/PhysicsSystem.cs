@@ -354,6 +354,19 @@ public sealed class PhysicsSystem : IWorldSystem
         return !(tMin > tMax);
     }
 
+    /// <summary>Moves a transform in world space; a root moves through its local position, which needs no matrix refresh.</summary>
+    private static void Move(Transform t, Vector3 delta)
+    {
+        if (t.Parent is null)
+        {
+            t.LocalPosition += delta;
+        }
+        else
+        {
+            t.Position += delta;
+        }
+    }
+
     private static void Grow<T>(ref T[] array, int needed)
     {
         if (needed > array.Length)
@@ -440,7 +453,7 @@ public sealed class PhysicsSystem : IWorldSystem
             v = b.VelocityInternal;
             if (v != Vector3.Zero)
             {
-                t.Position += v * dt;
+                Move(t, v * dt);
             }
 
             var w = b.AngularVelocityInternal;
@@ -457,7 +470,14 @@ public sealed class PhysicsSystem : IWorldSystem
                 if (angle > 1e-9f)
                 {
                     var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle);
-                    t.Rotation = Quaternion.Normalize(q * t.Rotation);
+                    if (t.Parent is null)
+                    {
+                        t.LocalRotation = q * t.LocalRotation;
+                    }
+                    else
+                    {
+                        t.Rotation = q * t.Rotation;
+                    }
                 }
             }
 
@@ -769,14 +789,14 @@ public sealed class PhysicsSystem : IWorldSystem
         if (a is not null && wA > 0f)
         {
             var t = a.Transform;
-            t.Position -= a.ApplyPositionConstraints(push * wA);
+            Move(t, -a.ApplyPositionConstraints(push * wA));
             a.LastTransformVersion = t.Version;
         }
 
         if (b is not null && wB > 0f)
         {
             var t = b.Transform;
-            t.Position += b.ApplyPositionConstraints(push * wB);
+            Move(t, b.ApplyPositionConstraints(push * wB));
             b.LastTransformVersion = t.Version;
         }
     }
