@@ -19,7 +19,7 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape ComputeWorldShape()
     {
-        var m = Transform.LocalToWorldMatrix;
+        var m = WorldMatrix();
         MaxScale(in m, out var scale);
         var c = Vector3.Transform(Center, m);
         return WorldShape.Box(c, in m, scale, m_Size * 0.5f * scale);

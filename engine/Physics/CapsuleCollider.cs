@@ -50,7 +50,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override WorldShape ComputeWorldShape()
     {
-        var m = Transform.LocalToWorldMatrix;
+        var m = WorldMatrix();
         MaxScale(in m, out var scale);
         float axisScale, radiusScale;
         Vector3 axis;

@@ -90,6 +90,33 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDisable() => System?.Unregister(this);
 
+    /// <summary>
+    /// The world matrix of the collider's transform. A root is built from its local values, which spares the
+    /// transform's full matrix refresh for bodies that physics moves every step.
+    /// </summary>
+    internal Matrix4x4 WorldMatrix()
+    {
+        var t = Transform;
+        if (t.Parent is not null)
+        {
+            return t.LocalToWorldMatrix;
+        }
+
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var s = t.LocalScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.Translation = t.LocalPosition;
+        return m;
+    }
+
     /// <summary>Largest absolute scale along the three axes of a world matrix.</summary>
     internal static float MaxScale(in Matrix4x4 m, out Vector3 scale)
     {

@@ -19,7 +19,7 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape ComputeWorldShape()
     {
-        var m = Transform.LocalToWorldMatrix;
+        var m = WorldMatrix();
         var scale = MaxScale(in m, out _);
         var c = Vector3.Transform(Center, m);
         return WorldShape.Round(c, c, m_Radius * scale);
