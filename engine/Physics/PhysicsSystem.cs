@@ -9,8 +9,10 @@ namespace Engine;
 /// when they change, one for colliders on bodies), tests them exactly, pushes dynamic bodies apart with
 /// impulses, lets still bodies fall asleep, and then reports enter, stay and exit to the behaviours of both
 /// sides in the order of the colliders' registration. A pair needs a rigid body on at least one side;
-/// solid pairs report collisions only when one side is dynamic. Callbacks may enable, disable and destroy
-/// colliders; a collider that goes away gets its exits in the next step.
+/// solid pairs report collisions only when one side is dynamic. Each side's callbacks go to the awake behaviours
+/// of the collider's object, then of its body's object, enabled or not, as long as the object is active.
+/// Callbacks may enable, disable and destroy colliders; a collider that goes away gets its exits in the next step.
+/// A body asleep against a static collider keeps the contact without stay calls.
 /// Get it with <see cref="Of(World)"/>; it is created on first use.
 /// </summary>
 public sealed class PhysicsSystem : IWorldSystem
@@ -954,7 +956,9 @@ public sealed class PhysicsSystem : IWorldSystem
             }
         }
 
+        // Let go of the colliders the spent arrays still point at.
         Array.Clear(m_Previous, 0, m_PreviousCount);
+        Array.Clear(m_Found, 0, m_FoundCount);
         (m_Previous, m_Next) = (m_Next, m_Previous);
         m_PreviousCount = write;
         m_NextCount = 0;

@@ -115,6 +115,19 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_disabled_behaviour_still_hears_its_contacts_so_it_can_enable_itself()
+    {
+        var zone = Shapes.Make("box", "zone", Vector3.Zero, trigger: true);
+        Shapes.Record(zone, m_Log).Enabled = false;
+        var car = Shapes.Make("sphere", "car", Vector3.Zero);
+        Shapes.Body(car);
+
+        m_World.Step();
+
+        Assert.Equal(["TriggerEnter:zone>car"], m_Log);
+    }
+
+    [Fact]
     public void Events_follow_the_order_in_which_the_colliders_were_enabled()
     {
         var zones = new List<GameObject>();
