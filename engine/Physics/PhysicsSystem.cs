@@ -572,14 +572,28 @@ public sealed class PhysicsSystem : IWorldSystem
             }
 
             visitor.Slot = i;
-            visitor.FromBodies = false;
             m_StaticGrid.Query(s.Shape.Min, s.Shape.Max, ref visitor);
-            visitor.FromBodies = true;
-            m_BodyGrid.Query(s.Shape.Min, s.Shape.Max, ref visitor);
+        }
+
+        // Pairs of colliders on bodies come from one walk over the grid's buckets; one side must be awake.
+        var pairs = new BodyPairVisitor { System = this };
+        m_BodyGrid.QueryPairs(ref pairs);
+    }
+
+    private void ConsiderBodyPair(int a, int b)
+    {
+        if (m_Colliders[a].Detecting)
+        {
+            ConsiderPair(a, b);
+        }
+        else if (m_Colliders[b].Detecting)
+        {
+            ConsiderPair(b, a);
         }
     }
 
-    private void ConsiderPair(int a, int b, bool fromBodies)
+    /// <summary>Tests a candidate pair whose first collider is on an awake body and records it when it touches.</summary>
+    private void ConsiderPair(int a, int b)
     {
         if (a == b)
         {
@@ -589,12 +603,6 @@ public sealed class PhysicsSystem : IWorldSystem
         ref var sa = ref m_Colliders[a];
         ref var sb = ref m_Colliders[b];
         if (sb.Collider is null)
-        {
-            return;
-        }
-
-        // Two detecting bodies would find each other twice; the lower slot reports.
-        if (fromBodies && sb.Detecting && b < a)
         {
             return;
         }
@@ -1121,8 +1129,14 @@ public sealed class PhysicsSystem : IWorldSystem
     {
         public PhysicsSystem System;
         public int Slot;
-        public bool FromBodies;
 
-        public readonly void Visit(int slot) => System.ConsiderPair(Slot, slot, FromBodies);
+        public readonly void Visit(int slot) => System.ConsiderPair(Slot, slot);
+    }
+
+    private struct BodyPairVisitor : IGridPairVisitor
+    {
+        public PhysicsSystem System;
+
+        public readonly void Visit(int slotA, int slotB) => System.ConsiderBodyPair(slotA, slotB);
     }
 }

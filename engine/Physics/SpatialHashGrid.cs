@@ -226,6 +226,55 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    /// <summary>
+    /// Reports every pair of entries whose boxes overlap, each once: from the bucket of the first cell they share,
+    /// where both were put. Oversized entries are paired with everything directly.
+    /// </summary>
+    public void QueryPairs<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IGridPairVisitor
+    {
+        var buckets = m_Mask + 1;
+        for (var b = 0; b < buckets; b++)
+        {
+            var start = m_BucketStart[b];
+            var end = m_BucketStart[b + 1];
+            for (var i = start; i < end - 1; i++)
+            {
+                var ei = m_BucketItems[i];
+                ref readonly var ri = ref m_Cells[ei];
+                for (var j = i + 1; j < end; j++)
+                {
+                    var ej = m_BucketItems[j];
+                    ref readonly var rj = ref m_Cells[ej];
+                    var x = Math.Max(ri.MinX, rj.MinX);
+                    var y = Math.Max(ri.MinY, rj.MinY);
+                    var z = Math.Max(ri.MinZ, rj.MinZ);
+                    if (x > ri.MaxX || x > rj.MaxX || y > ri.MaxY || y > rj.MaxY || z > ri.MaxZ || z > rj.MaxZ ||
+                        (Hash(x, y, z) & m_Mask) != b || !Overlaps(ei, m_Min[ej], m_Max[ej]))
+                    {
+                        continue;
+                    }
+
+                    visitor.Visit(m_Slots[ei], m_Slots[ej]);
+                }
+            }
+        }
+
+        for (var k = 0; k < m_OversizedCount; k++)
+        {
+            var o = m_Oversized[k];
+            for (var i = 0; i < m_Count; i++)
+            {
+                // Two oversized entries meet once, from the later one's turn.
+                if (i == o || (i < o && m_Cells[i].CellCount > MaxCellsPerEntry) || !Overlaps(o, m_Min[i], m_Max[i]))
+                {
+                    continue;
+                }
+
+                visitor.Visit(m_Slots[o], m_Slots[i]);
+            }
+        }
+    }
+
     private static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
 
     private bool Overlaps(int i, Vector3 min, Vector3 max)
