@@ -541,7 +541,6 @@ public sealed class PhysicsSystem : IWorldSystem
             }
         }
 
-        m_BodyGrid.Build();
         if (m_StaticDirty)
         {
             m_StaticGrid.Clear(m_CellSize);
@@ -554,30 +553,35 @@ public sealed class PhysicsSystem : IWorldSystem
                 }
             }
 
-            m_StaticGrid.Build();
+            m_StaticGrid.Build(m_BodyGrid.BucketCount);
             m_StaticDirty = false;
+        }
+
+        // Both grids keep the same buckets so that they can be walked side by side; they only ever grow.
+        m_BodyGrid.Build(m_StaticGrid.BucketCount);
+        if (m_BodyGrid.BucketCount != m_StaticGrid.BucketCount)
+        {
+            m_StaticGrid.Build(m_BodyGrid.BucketCount);
         }
     }
 
     private void FindPairs()
     {
         m_FoundCount = 0;
-        var visitor = new PairVisitor { System = this };
-        for (var i = 0; i < m_ColliderCount; i++)
-        {
-            ref var s = ref m_Colliders[i];
-            if (s.Collider is null || !s.Detecting)
-            {
-                continue;
-            }
 
-            visitor.Slot = i;
-            m_StaticGrid.Query(s.Shape.Min, s.Shape.Max, ref visitor);
-        }
-
-        // Pairs of colliders on bodies come from one walk over the grid's buckets; one side must be awake.
+        // One walk over the buckets of the body grid, and one beside the static grid; a body must be awake.
         var pairs = new BodyPairVisitor { System = this };
         m_BodyGrid.QueryPairs(ref pairs);
+        var statics = new StaticPairVisitor { System = this };
+        m_BodyGrid.QueryPairsWith(m_StaticGrid, ref statics);
+    }
+
+    private void ConsiderStaticPair(int body, int other)
+    {
+        if (m_Colliders[body].Detecting)
+        {
+            ConsiderPair(body, other);
+        }
     }
 
     private void ConsiderBodyPair(int a, int b)
@@ -1125,12 +1129,11 @@ public sealed class PhysicsSystem : IWorldSystem
 
     private readonly record struct PairEvent(int Index, ContactEventKind Kind);
 
-    private struct PairVisitor : IGridVisitor
+    private struct StaticPairVisitor : IGridPairVisitor
     {
         public PhysicsSystem System;
-        public int Slot;
 
-        public readonly void Visit(int slot) => System.ConsiderPair(Slot, slot);
+        public readonly void Visit(int slotA, int slotB) => System.ConsiderStaticPair(slotA, slotB);
     }
 
     private struct BodyPairVisitor : IGridPairVisitor

@@ -29,6 +29,9 @@ internal sealed class SpatialHashGrid
 
     public float CellSize => 1f / m_InverseCellSize;
 
+    /// <summary>Buckets of the last build; two grids with the same count and cell size can be walked together.</summary>
+    public int BucketCount => m_Mask + 1;
+
     public void Clear(float cellSize)
     {
         m_InverseCellSize = 1f / cellSize;
@@ -54,7 +57,8 @@ internal sealed class SpatialHashGrid
         m_Count++;
     }
 
-    public void Build()
+    /// <summary>Rebuilds the buckets from the entries added since <see cref="Clear"/>, with at least <paramref name="minBuckets"/> (a power of two).</summary>
+    public void Build(int minBuckets = 64)
     {
         m_OversizedCount = 0;
         long inserts = 0;
@@ -76,7 +80,7 @@ internal sealed class SpatialHashGrid
             }
         }
 
-        var buckets = 64;
+        var buckets = Math.Max(64, minBuckets);
         while (buckets < inserts * 2 && buckets < (1 << 24))
         {
             buckets <<= 1;
@@ -271,6 +275,81 @@ internal sealed class SpatialHashGrid
                 }
 
                 visitor.Visit(m_Slots[o], m_Slots[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Reports every overlapping pair of an entry of this grid and one of <paramref name="other"/> (first slot from
+    /// this grid), each once. Both grids must have the same cell size and bucket count.
+    /// </summary>
+    public void QueryPairsWith<TVisitor>(SpatialHashGrid other, ref TVisitor visitor) where TVisitor : struct, IGridPairVisitor
+    {
+        if (other.m_Mask != m_Mask || other.m_InverseCellSize != m_InverseCellSize)
+        {
+            throw new InvalidOperationException("Grids walked together need the same cells and buckets.");
+        }
+
+        if (m_Count == 0 || other.m_Count == 0)
+        {
+            return;
+        }
+
+        var buckets = m_Mask + 1;
+        for (var b = 0; b < buckets; b++)
+        {
+            var end = m_BucketStart[b + 1];
+            var otherStart = other.m_BucketStart[b];
+            var otherEnd = other.m_BucketStart[b + 1];
+            if (otherStart == otherEnd)
+            {
+                continue;
+            }
+
+            for (var i = m_BucketStart[b]; i < end; i++)
+            {
+                var ei = m_BucketItems[i];
+                ref readonly var ri = ref m_Cells[ei];
+                for (var j = otherStart; j < otherEnd; j++)
+                {
+                    var ej = other.m_BucketItems[j];
+                    ref readonly var rj = ref other.m_Cells[ej];
+                    var x = Math.Max(ri.MinX, rj.MinX);
+                    var y = Math.Max(ri.MinY, rj.MinY);
+                    var z = Math.Max(ri.MinZ, rj.MinZ);
+                    if (x > ri.MaxX || x > rj.MaxX || y > ri.MaxY || y > rj.MaxY || z > ri.MaxZ || z > rj.MaxZ ||
+                        (Hash(x, y, z) & m_Mask) != b || !Overlaps(ei, other.m_Min[ej], other.m_Max[ej]))
+                    {
+                        continue;
+                    }
+
+                    visitor.Visit(m_Slots[ei], other.m_Slots[ej]);
+                }
+            }
+        }
+
+        // Oversized entries of this grid against all of the other; the other's oversized ones against the rest here.
+        for (var k = 0; k < m_OversizedCount; k++)
+        {
+            var o = m_Oversized[k];
+            for (var j = 0; j < other.m_Count; j++)
+            {
+                if (Overlaps(o, other.m_Min[j], other.m_Max[j]))
+                {
+                    visitor.Visit(m_Slots[o], other.m_Slots[j]);
+                }
+            }
+        }
+
+        for (var k = 0; k < other.m_OversizedCount; k++)
+        {
+            var o = other.m_Oversized[k];
+            for (var i = 0; i < m_Count; i++)
+            {
+                if (m_Cells[i].CellCount <= MaxCellsPerEntry && Overlaps(i, other.m_Min[o], other.m_Max[o]))
+                {
+                    visitor.Visit(m_Slots[i], other.m_Slots[o]);
+                }
             }
         }
     }

@@ -67,6 +67,59 @@ public sealed class SpatialHashGridTests
         }
     }
 
+    [Theory]
+    [InlineData(4u, 0.5f)]
+    [InlineData(5u, 2f)]
+    public void Two_grids_walked_together_find_each_overlap_between_them_once(uint seed, float cellSize)
+    {
+        var random = new Lcg(seed);
+        var a = new SpatialHashGrid();
+        var b = new SpatialHashGrid();
+        a.Clear(cellSize);
+        b.Clear(cellSize);
+        var inA = new List<(Vector3 Min, Vector3 Max)>();
+        var inB = new List<(Vector3 Min, Vector3 Max)>();
+        for (var i = 0; i < 600; i++)
+        {
+            var center = new Vector3(random.Range(-25f, 25f), random.Range(-2f, 2f), random.Range(-25f, 25f));
+            var half = i % 70 == 0
+                ? new Vector3(random.Range(10f, 30f), 0.5f, random.Range(5f, 30f))
+                : new Vector3(random.Range(0.05f, 1.5f), random.Range(0.05f, 1.5f), random.Range(0.05f, 1.5f));
+            var list = i % 3 == 0 ? inB : inA;
+            var grid = i % 3 == 0 ? b : a;
+            grid.Add(list.Count, center - half, center + half);
+            list.Add((center - half, center + half));
+        }
+
+        a.Build();
+        b.Build(a.BucketCount);
+        a.Build(b.BucketCount);
+
+        var pairs = new PairCollector { Found = new List<(int, int)>() };
+        a.QueryPairsWith(b, ref pairs);
+
+        var expected = new HashSet<(int, int)>();
+        for (var i = 0; i < inA.Count; i++)
+        {
+            for (var j = 0; j < inB.Count; j++)
+            {
+                if (Overlap(inA[i], inB[j]))
+                {
+                    expected.Add((i, j));
+                }
+            }
+        }
+
+        Assert.Equal(pairs.Found.Count, new HashSet<(int, int)>(pairs.Found).Count);
+        Assert.True(expected.SetEquals(pairs.Found));
+
+        var other = new SpatialHashGrid();
+        other.Clear(cellSize);
+        other.Build(a.BucketCount * 2);
+        var ex = Assert.Throws<InvalidOperationException>(() => a.QueryPairsWith(other, ref pairs));
+        Assert.Equal("Grids walked together need the same cells and buckets.", ex.Message);
+    }
+
     private static bool Overlap((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
