@@ -21,8 +21,8 @@ internal sealed class SpatialHashGrid
     private int m_OversizedCount;
     private int[] m_BucketStart = new int[65];
     private int[] m_BucketItems = new int[64];
-    private int[] m_Stamps = new int[64];
-    private int m_Stamp;
+    private int[] m_InsertBuckets = new int[64];
+    private int[] m_InsertEntries = new int[64];
     private int m_Mask = 63;
 
     public int Count => m_Count;
@@ -81,7 +81,7 @@ internal sealed class SpatialHashGrid
         }
 
         var buckets = Math.Max(64, minBuckets);
-        while (buckets < inserts * 2 && buckets < (1 << 24))
+        while (buckets < inserts && buckets < (1 << 24))
         {
             buckets <<= 1;
         }
@@ -89,19 +89,22 @@ internal sealed class SpatialHashGrid
         if (m_BucketStart.Length < buckets + 1)
         {
             m_BucketStart = new int[buckets + 1];
-            m_Stamps = new int[buckets];
-            m_Stamp = 0;
         }
 
         if (m_BucketItems.Length < inserts)
         {
-            m_BucketItems = new int[Math.Max(inserts, m_BucketItems.Length * 2)];
+            var n = Math.Max(inserts, m_BucketItems.Length * 2);
+            m_BucketItems = new int[n];
+            m_InsertBuckets = new int[n];
+            m_InsertEntries = new int[n];
         }
 
         m_Mask = buckets - 1;
         Array.Clear(m_BucketStart, 0, buckets + 1);
 
-        // Count, prefix-sum, then fill: an entry goes once into each bucket its cells hash to.
+        // Note each entry once per bucket its cells hash to (cells of one entry rarely share a bucket, so a short
+        // look back at its own buckets is enough), counting per bucket; then place the entries bucket by bucket.
+        var count = 0;
         for (var i = 0; i < m_Count; i++)
         {
             ref readonly var r = ref m_Cells[i];
@@ -110,7 +113,7 @@ internal sealed class SpatialHashGrid
                 continue;
             }
 
-            var stamp = NextStamp();
+            var first = count;
             for (var x = r.MinX; x <= r.MaxX; x++)
             {
                 for (var y = r.MinY; y <= r.MaxY; y++)
@@ -118,9 +121,21 @@ internal sealed class SpatialHashGrid
                     for (var z = r.MinZ; z <= r.MaxZ; z++)
                     {
                         var b = Hash(x, y, z) & m_Mask;
-                        if (m_Stamps[b] != stamp)
+                        var seen = false;
+                        for (var k = first; k < count; k++)
                         {
-                            m_Stamps[b] = stamp;
+                            if (m_InsertBuckets[k] == b)
+                            {
+                                seen = true;
+                                break;
+                            }
+                        }
+
+                        if (!seen)
+                        {
+                            m_InsertBuckets[count] = b;
+                            m_InsertEntries[count] = i;
+                            count++;
                             m_BucketStart[b + 1]++;
                         }
                     }
@@ -133,34 +148,12 @@ internal sealed class SpatialHashGrid
             m_BucketStart[b + 1] += m_BucketStart[b];
         }
 
-        // The start array now holds the ends of each bucket's predecessor; fill moves them forward.
-        for (var i = 0; i < m_Count; i++)
+        // Filling advances each start to its bucket's end; shifting back by one bucket restores the starts.
+        for (var k = 0; k < count; k++)
         {
-            ref readonly var r = ref m_Cells[i];
-            if (r.CellCount > MaxCellsPerEntry)
-            {
-                continue;
-            }
-
-            var stamp = NextStamp();
-            for (var x = r.MinX; x <= r.MaxX; x++)
-            {
-                for (var y = r.MinY; y <= r.MaxY; y++)
-                {
-                    for (var z = r.MinZ; z <= r.MaxZ; z++)
-                    {
-                        var b = Hash(x, y, z) & m_Mask;
-                        if (m_Stamps[b] != stamp)
-                        {
-                            m_Stamps[b] = stamp;
-                            m_BucketItems[m_BucketStart[b]++] = i;
-                        }
-                    }
-                }
-            }
+            m_BucketItems[m_BucketStart[m_InsertBuckets[k]]++] = m_InsertEntries[k];
         }
 
-        // Each start was advanced to its bucket's end; shift back by one bucket.
         for (var b = buckets; b > 0; b--)
         {
             m_BucketStart[b] = m_BucketStart[b - 1];
@@ -361,17 +354,6 @@ internal sealed class SpatialHashGrid
         var a = m_Min[i];
         var b = m_Max[i];
         return a.X <= max.X && b.X >= min.X && a.Y <= max.Y && b.Y >= min.Y && a.Z <= max.Z && b.Z >= min.Z;
-    }
-
-    private int NextStamp()
-    {
-        if (m_Stamp == int.MaxValue)
-        {
-            Array.Clear(m_Stamps);
-            m_Stamp = 0;
-        }
-
-        return ++m_Stamp;
     }
 
     private CellRange ToCells(Vector3 min, Vector3 max) => new(
