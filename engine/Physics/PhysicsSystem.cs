@@ -504,8 +504,13 @@ public sealed class PhysicsSystem : IWorldSystem
             s.Moved = c.ShapeDirty || s.New || version != s.TransformVersion;
             if (s.Moved)
             {
-                // A moved transform may also have a new parent, and with it another body.
-                c.AttachedRigidbody = ResolveBody(c, null);
+                // A moved transform may also have a new parent, and with it another body; a body on the
+                // collider's own object stays the nearest whatever the parents do.
+                var own = c.AttachedRigidbody;
+                if (own is null || own.GameObject != c.GameObject || own.IsDestroyed)
+                {
+                    c.AttachedRigidbody = ResolveBody(c, null);
+                }
                 s.Shape = c.ComputeWorldShape();
                 s.TransformVersion = version;
                 s.New = false;
