@@ -5,5 +5,19 @@ namespace Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa]
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
+            var primitives = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1500;
+            var msaa = Array.IndexOf(args, "--msaa") > 0;
+            var shot = args.Length > 3 && !args[3].StartsWith("--", StringComparison.Ordinal) ? args[3] : null;
+            return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

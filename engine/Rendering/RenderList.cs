@@ -13,6 +13,8 @@ public sealed class RenderList
 {
     private RenderItem[] m_Opaque = new RenderItem[64];
     private RenderItem[] m_Transparent = new RenderItem[16];
+    private static readonly Comparison<RenderItem> m_OpaqueOrder = static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<RenderItem> m_TransparentOrder = static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Depth.CompareTo(a.Depth);
     private readonly List<ParticleSystem> m_Particles = new();
 
     public int OpaqueCount { get; private set; }
@@ -60,8 +62,9 @@ public sealed class RenderList
             }
         }
 
-        m_Opaque.AsSpan(0, OpaqueCount).Sort(default(OpaqueOrder));
-        m_Transparent.AsSpan(0, TransparentCount).Sort(default(TransparentOrder));
+        // Cached delegates: a struct comparer would be boxed into a new delegate on every sort.
+        m_Opaque.AsSpan(0, OpaqueCount).Sort(m_OpaqueOrder);
+        m_Transparent.AsSpan(0, TransparentCount).Sort(m_TransparentOrder);
 
         foreach (var ps in world.Registry<ParticleSystem>())
         {
@@ -80,15 +83,5 @@ public sealed class RenderList
         }
 
         items[index] = item;
-    }
-
-    private readonly struct OpaqueOrder : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Depth.CompareTo(b.Depth);
-    }
-
-    private readonly struct TransparentOrder : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Depth.CompareTo(a.Depth);
     }
 }

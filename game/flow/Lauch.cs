@@ -55,49 +55,48 @@ public sealed class Lauch : Behaviour
 
     public static FsmComponent Fsm { get; set; } = null!;
 
-    //// public static ObjectPoolComponent ObjectPool { get; set; } = null!;
+    public static ObjectPoolComponent ObjectPool { get; set; } = null!;
 
     public static ProcedureComponent Procedure { get; set; } = null!;
 
     public static SettingComponent Setting { get; set; } = null!;
 
-    //// public static UIComponent UI { get; set; } = null!;
-    //// public static EntityComponent Entity { get; set; } = null!;
-    //// public static LocalizationComponent Localization { get; set; } = null!;
-    //// public static SoundComponent Sound { get; set; } = null!;
+    public static UIComponent UI { get; set; } = null!;
+
+    public static EntityComponent Entity { get; set; } = null!;
+
+    public static LocalizationComponent Localization { get; set; } = null!;
+
+    public static SoundComponent Sound { get; set; } = null!;
 
     public static TouchScreenComponent TouchScreen { get; set; } = null!;
 
     public static DataComponent Data { get; set; } = null!;
 
-    //// public static DataSystem SystemSet { get; set; } = null!;
-    //// public static DataAdvertising Advertising { get; set; } = null!;
+    // SystemSet and Advertising (data modules) join the registry with the economy's data types.
 
     /// <summary>The entry component itself, from its creation step on.</summary>
     public static Lauch App { get; set; } = null!;
 
-    //// public static CameraAssistComponent CameraAssist { get; set; } = null!;
-    //// public static DataBuff Buff { get; set; } = null!;
-    //// public static DataOffLine OffLine { get; set; } = null!;
-    //// public static DataCompoundWorld Compound { get; set; } = null!;
-    //// public static DataFlyGold FlyGold { get; set; } = null!;
-    //// public static DataGood PlayerData { get; set; } = null!;
+    public static CameraAssistComponent CameraAssist { get; set; } = null!;
+
+    // Buff, OffLine, Compound, FlyGold and PlayerData (data modules) join with the economy's data types.
 
     /// <summary>Takes every framework component from <see cref="GameEntry"/>, by exact type.</summary>
     public static void InitBuiltinComponents()
     {
         Base = GameEntry.GetComponent<BaseComponent>()!;
         Event = GameEntry.GetComponent<EventComponent>()!;
-        //// Sound = GameEntry.GetComponent<SoundComponent>()!;
+        Sound = GameEntry.GetComponent<SoundComponent>()!;
         DataNode = GameEntry.GetComponent<DataNodeComponent>()!;
         Fsm = GameEntry.GetComponent<FsmComponent>()!;
-        //// ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
+        ObjectPool = GameEntry.GetComponent<ObjectPoolComponent>()!;
         Procedure = GameEntry.GetComponent<ProcedureComponent>()!;
         DataTable = GameEntry.GetComponent<DataTableComponent>()!;
-        //// UI = GameEntry.GetComponent<UIComponent>()!;
-        //// Entity = GameEntry.GetComponent<EntityComponent>()!;
+        UI = GameEntry.GetComponent<UIComponent>()!;
+        Entity = GameEntry.GetComponent<EntityComponent>()!;
         Setting = GameEntry.GetComponent<SettingComponent>()!;
-        //// Localization = GameEntry.GetComponent<LocalizationComponent>()!;
+        Localization = GameEntry.GetComponent<LocalizationComponent>()!;
         TouchScreen = GameEntry.GetComponent<TouchScreenComponent>()!;
         Data = GameEntry.GetComponent<DataComponent>()!;
     }
@@ -105,17 +104,13 @@ public sealed class Lauch : Behaviour
     /// <summary>Takes the main data modules from the data component; preload calls it just before they load.</summary>
     public static void InitData()
     {
-        //// Buff = Data.GetData<DataBuff>();
-        //// OffLine = Data.GetData<DataOffLine>();
-        //// Compound = Data.GetData<DataCompoundWorld>();
-        //// FlyGold = Data.GetData<DataFlyGold>();
-        //// PlayerData = Data.GetData<DataGood>();
+        // Nothing to take until the data modules exist.
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>
     public void InitCustomComponents()
     {
-        //// CameraAssist = GameEntry.GetComponent<CameraAssistComponent>()!;
+        CameraAssist = GameEntry.GetComponent<CameraAssistComponent>()!;
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public static class StartScene
     public const string CanvasObjectName = "Canvas";
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
-    public const string EventSystemObjectName = "EventSystem";
+    public const string CameraAssistObjectName = "CameraAssist";
 
     private const string UILayerName = "UI";
 
@@ -69,7 +69,7 @@ public static class StartScene
         {
             BuildFramework(new GameObject(FrameworkObjectName));
             BuildMainCamera();
-            new GameObject(EventSystemObjectName).AddComponent<EventSystem>();
+            new GameObject(CameraAssistObjectName).AddComponent<CameraAssistComponent>();
             var canvas = BuildCanvas();
             return new GameObject(EntryObjectName).AddComponent<Lauch>(entry =>
             {
@@ -86,16 +86,16 @@ public static class StartScene
         Add<BaseComponent>(root, "Base");
         Add<ReferencePoolComponent>(root, "ReferencePool");
         Add<EventComponent>(root, "Event");
-        //// Add<ObjectPoolComponent>(root, "ObjectPool");
+        Add<ObjectPoolComponent>(root, "ObjectPool");
         Add<FsmComponent>(root, "FSM");
         Add<DataComponent>(root, "Data", data => data.dataItems = CreateDataItems());
-        //// Add<EntityComponent>(root, "Entity");
-        //// Add<UIComponent>(root, "UI");
-        //// Add<SoundComponent>(root, "Sound");
+        Add<EntityComponent>(root, "Entity");
+        Add<UIComponent>(root, "UI");
+        Add<SoundComponent>(root, "Sound");
         Add<SettingComponent>(root, "Setting");
         Add<DataTableComponent>(root, "DataTable");
         Add<DataNodeComponent>(root, "DataNode");
-        //// Add<LocalizationComponent>(root, "Localization");
+        Add<LocalizationComponent>(root, "Localization");
         Add<GiftComponent>(root, "Gift");
         Add<TouchScreenComponent>(root, "TouchScreen");
         Add<DebugComponent>(root, "Debugger");

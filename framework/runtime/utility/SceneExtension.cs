@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zorvex;
 
 namespace ZorvexRuntime;
 
@@ -45,6 +46,28 @@ public static class SceneExtension
         }
 
         return child.GetComponent<T>();
+    }
+
+    /// <summary>
+    /// Shows the sprite of the first sprite-table row whose image name is <paramref name="imageName"/> (exact);
+    /// without such a row, or without the table, the image stays as it is.
+    /// </summary>
+    public static void SetImage(this Image image, string imageName)
+    {
+        var table = ZorvexEntry.GetModule<IDataTableManager>().GetDataTable<SpriteConfigInfo>();
+        if (table is null || image is null)
+        {
+            return;
+        }
+
+        foreach (var row in table)
+        {
+            if (string.Equals(row.ImageName, imageName, StringComparison.Ordinal))
+            {
+                image.Sprite = row.ImageSprite;
+                return;
+            }
+        }
     }
 
     public static void SetPositionX(this Transform transform, float newValue)

@@ -40,15 +40,21 @@ public sealed class StartSceneTests : IDisposable
             (typeof(BaseComponent), "Zorvex/Base"),
             (typeof(ReferencePoolComponent), "Zorvex/ReferencePool"),
             (typeof(EventComponent), "Zorvex/Event"),
+            (typeof(ObjectPoolComponent), "Zorvex/ObjectPool"),
             (typeof(FsmComponent), "Zorvex/FSM"),
             (typeof(DataComponent), "Zorvex/Data"),
+            (typeof(EntityComponent), "Zorvex/Entity"),
+            (typeof(UIComponent), "Zorvex/UI"),
+            (typeof(SoundComponent), "Zorvex/Sound"),
             (typeof(SettingComponent), "Zorvex/Setting"),
             (typeof(DataTableComponent), "Zorvex/DataTable"),
             (typeof(DataNodeComponent), "Zorvex/DataNode"),
+            (typeof(LocalizationComponent), "Zorvex/Localization"),
             (typeof(GiftComponent), "Zorvex/Gift"),
             (typeof(TouchScreenComponent), "Zorvex/TouchScreen"),
             (typeof(DebugComponent), "Zorvex/Debugger"),
             (typeof(ProcedureComponent), "Zorvex/Procedure"),
+            (typeof(CameraAssistComponent), "CameraAssist"),
         };
         Assert.Equal(expected.Length, GameEntry.Count);
         foreach (var (type, path) in expected)
@@ -62,8 +68,9 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(
             new[]
             {
-                "EventManager", "FsmManager",
-                "DataManager", "SettingManager", "DataTableManager", "DataNodeManager", "GiftManager",
+                "EventManager", "ObjectPoolManager", "FsmManager",
+                "DataManager", "EntityManager", "UIManager", "SoundManager", "SettingManager", "DataTableManager", "DataNodeManager",
+                "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
             ModuleNames());
@@ -87,6 +94,13 @@ public sealed class StartSceneTests : IDisposable
         Assert.Same(GameEntry.GetComponent<DataTableComponent>(), Lauch.DataTable);
         Assert.Same(GameEntry.GetComponent<SettingComponent>(), Lauch.Setting);
         Assert.Same(GameEntry.GetComponent<DataComponent>(), Lauch.Data);
+        Assert.Same(GameEntry.GetComponent<SoundComponent>(), Lauch.Sound);
+        Assert.Same(GameEntry.GetComponent<ObjectPoolComponent>(), Lauch.ObjectPool);
+        Assert.Same(GameEntry.GetComponent<UIComponent>(), Lauch.UI);
+        Assert.Same(GameEntry.GetComponent<EntityComponent>(), Lauch.Entity);
+        Assert.Same(GameEntry.GetComponent<LocalizationComponent>(), Lauch.Localization);
+        Assert.Same(GameEntry.GetComponent<TouchScreenComponent>(), Lauch.TouchScreen);
+        Assert.Same(GameEntry.GetComponent<CameraAssistComponent>(), Lauch.CameraAssist);
         Assert.Equal("Canvas", entry.canvas!.Name);
         Assert.Equal("Canvas/LoadingBg", entry.LoadingBg!.Transform.GetPath());
         Assert.Equal(RenderMode.ScreenSpaceOverlay, entry.canvas.RenderMode);

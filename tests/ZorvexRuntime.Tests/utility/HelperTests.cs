@@ -45,4 +45,53 @@ public sealed class HelperTests : RuntimeTestBase
         Assert.IsType<ProbeDebuggerHelper>(copy);
         Assert.NotSame(fromTemplate, copy);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void A_custom_helper_in_the_scene_is_used_itself_up_to_index_zero_and_copied_after(int index, bool same)
+    {
+        var template = new Prefab("Probe Helper", static () =>
+        {
+            var go = new GameObject("Probe");
+            go.AddComponent<ProbeHelper>().Mark = "custom";
+            return go;
+        });
+        var custom = template.Instantiate().GetComponent<ProbeHelper>()!;
+
+        var helper = Helper.CreateHelper<ProbeHelperBase>(string.Empty, custom, index);
+
+        Assert.Equal(same, ReferenceEquals(custom, helper));
+        Assert.Equal("custom", Assert.IsType<ProbeHelper>(helper).Mark);
+        Assert.Equal(index <= 0, ReferenceEquals(custom.GameObject, helper!.GameObject));
+    }
+
+    [Fact]
+    public void A_custom_helper_that_is_no_longer_in_the_scene_is_copied()
+    {
+        var template = new Prefab("Probe Helper", static () => new GameObject("Probe").AddComponent<ProbeHelper>().GameObject);
+        var custom = template.Instantiate().GetComponent<ProbeHelper>()!;
+        EngineObject.Destroy(custom.GameObject);
+        World.Step();
+
+        var helper = Helper.CreateHelper<ProbeHelperBase>(null, custom);
+
+        Assert.NotNull(helper);
+        Assert.NotSame(custom, helper);
+        Assert.True(helper!.GameObject.InScene());
+    }
+
+    [Theory]
+    [InlineData("ZorvexRuntime.Tests.HelperTests+UnrelatedBehaviour")]
+    [InlineData("System.String")]
+    public void A_name_of_a_type_that_is_no_helper_gives_none(string typeName)
+    {
+        Assert.Null(Helper.CreateHelper<ProbeHelperBase>(typeName, null));
+    }
+
+    private sealed class UnrelatedBehaviour : Behaviour
+    {
+    }
 }

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>A callback placed on a sequence's timeline.</summary>
+internal readonly record struct SequenceCallback(double Time, Action Callback);

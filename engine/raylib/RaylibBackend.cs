@@ -1,0 +1,335 @@
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Engine.Raylib.UI;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The window backend: opens a Raylib window, polls its mouse and keys into the world's input,
+/// draws the world's cameras and canvases each frame and owns every GPU resource made for them,
+/// all released before the window closes. Raylib has one window per process and one GL context
+/// bound to the thread that opened it, so the backend is used from that thread only.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private static int m_WindowOpen;
+
+    private readonly RaylibBackendOptions m_Options;
+    private readonly int m_ThreadId;
+    private readonly FontAtlas m_Font;
+    private readonly MeshCache m_Meshes = new();
+    private readonly TextureCache m_Textures = new();
+    private readonly SceneRenderer m_Scene;
+    private readonly CanvasRenderer m_Canvases;
+    private readonly FontTextMeasurer m_Measurer;
+    private World? m_World;
+    private int m_AppliedFrameRate = int.MinValue;
+    private string? m_ScreenshotPath;
+    private Action<FrameImage>? m_ScreenshotCallback;
+    private bool m_ScreenshotPending;
+    private bool m_FirstFrame = true;
+    private bool m_Disposed;
+
+    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        m_Options = options ?? new RaylibBackendOptions();
+        if (m_Options.Width <= 0 || m_Options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window size {m_Options.Width}x{m_Options.Height} is not positive.");
+        }
+
+        if (m_Options.FrameRateCap is < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), m_Options.FrameRateCap, "The frame-rate cap cannot be negative.");
+        }
+
+        if (Interlocked.CompareExchange(ref m_WindowOpen, 1, 0) != 0)
+        {
+            throw new InvalidOperationException("A window is already open in this process.");
+        }
+
+        try
+        {
+            using var display = DisplayCheck.AcquireDisplay();
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = (ConfigFlags)0;
+            if (m_Options.Resizable)
+            {
+                flags |= ConfigFlags.ResizableWindow;
+            }
+
+            if (m_Options.VSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
+            if (m_Options.Antialiasing)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+            if (!Rl.IsWindowReady())
+            {
+                throw new DisplayUnavailableException(DisplayCheck.WindowFailedMessage);
+            }
+        }
+        catch
+        {
+            Volatile.Write(ref m_WindowOpen, 0);
+            throw;
+        }
+
+        m_ThreadId = Environment.CurrentManagedThreadId;
+        try
+        {
+            // Escape is the game's back key, not a way out of the window.
+            Rl.SetExitKey(KeyboardKey.Null);
+            m_Font = FontAtlas.Load(m_Options.FontPath);
+            m_Scene = new SceneRenderer(m_Meshes, m_Textures);
+            m_Canvases = new CanvasRenderer(m_Font, m_Textures);
+            m_Measurer = new FontTextMeasurer(m_Font);
+        }
+        catch
+        {
+            m_Font?.Dispose();
+            Rl.CloseWindow();
+            Volatile.Write(ref m_WindowOpen, 0);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, or tells why it cannot be opened (no display, a second window, a missing font)
+    /// without throwing: the caller can fall back to headless.
+    /// </summary>
+    public static bool TryCreate(RaylibBackendOptions? options, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RaylibBackend? backend, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    {
+        try
+        {
+            backend = new RaylibBackend(options);
+            error = null;
+            return true;
+        }
+        catch (Exception ex) when (ex is DisplayUnavailableException or InvalidOperationException or IOException or InvalidDataException or ArgumentException)
+        {
+            backend = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    public bool ShouldClose => m_Disposed || Rl.WindowShouldClose();
+
+    public bool IsHeadless => false;
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    /// <summary>Frames drawn so far.</summary>
+    public int RenderedFrames { get; private set; }
+
+    /// <summary>Raised with the file path once a requested screenshot is written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>Raised with the file path and the reason when a requested screenshot could not be written.</summary>
+    public event Action<string, string>? ScreenshotFailed;
+
+    /// <summary>False when the lighting shader could not be built and the scene is drawn unlit.</summary>
+    public bool IsLit => m_Scene.IsLit;
+
+    internal FontAtlas Font => m_Font;
+
+    internal SceneRenderer Scene => m_Scene;
+
+    internal CanvasRenderer Canvases => m_Canvases;
+
+    internal MeshCache Meshes => m_Meshes;
+
+    internal TextureCache Textures => m_Textures;
+
+    /// <summary>Drawn after the world, before a screenshot is read (tests and debug overlays).</summary>
+    internal event Action? DrawingOverlay;
+
+    /// <summary>
+    /// Saves the next drawn frame as a PNG at <paramref name="path"/> (when given) and hands its
+    /// pixels to <paramref name="captured"/> (when given), after everything is drawn.
+    /// </summary>
+    public void RequestScreenshot(string? path, Action<FrameImage>? captured = null)
+    {
+        if (path is null && captured is null)
+        {
+            throw new ArgumentException("Give a file path, a callback or both.", nameof(path));
+        }
+
+        m_ScreenshotPath = path;
+        m_ScreenshotCallback = captured;
+        m_ScreenshotPending = true;
+    }
+
+    /// <summary>Writes the next drawn frame to a PNG file once it is complete (folders are created).</summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        RequestScreenshot(path);
+    }
+
+    public void Attach(World world)
+    {
+        CheckThread();
+        m_World = world;
+        world.Input.ScreenSize = new System.Numerics.Vector2(Width, Height);
+        UISystem.Of(world).TextMeasurer = m_Measurer;
+        ApplyFrameRate(world);
+    }
+
+    public float BeginFrame(World world)
+    {
+        CheckThread();
+        ObjectDisposedException.ThrowIf(m_Disposed, this);
+        ApplyFrameRate(world);
+        RaylibInput.Poll(world.Input);
+        var dt = Rl.GetFrameTime();
+        if (m_FirstFrame || dt <= 0f)
+        {
+            m_FirstFrame = false;
+            return 1f / Math.Max(30, world.Application.TargetFrameRate > 0 ? world.Application.TargetFrameRate : 60);
+        }
+
+        return dt;
+    }
+
+    public void Render(World world)
+    {
+        CheckThread();
+        ObjectDisposedException.ThrowIf(m_Disposed, this);
+        m_Font.BeginFrame();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RlColor.Black);
+        var screen = new System.Numerics.Vector2(Width, Height);
+        m_Scene.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        m_Canvases.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        DrawingOverlay?.Invoke();
+        if (m_ScreenshotPending)
+        {
+            TakeScreenshot();
+        }
+
+        // Swaps buffers, waits for the frame-rate cap and polls the next input.
+        Rl.EndDrawing();
+        m_Meshes.EndFrame();
+        m_Textures.EndFrame();
+        RenderedFrames++;
+    }
+
+    public void EndFrame(World world)
+    {
+    }
+
+    public void Detach(World world)
+    {
+        if (ReferenceEquals(world, m_World))
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Releases every texture, font, mesh and shader, then closes the window.</summary>
+    public void Dispose()
+    {
+        if (m_Disposed)
+        {
+            return;
+        }
+
+        CheckThread();
+        m_Disposed = true;
+        m_World = null;
+        m_Scene.Dispose();
+        m_Textures.Dispose();
+        m_Meshes.Dispose();
+        m_Font.Dispose();
+        Rl.CloseWindow();
+        Volatile.Write(ref m_WindowOpen, 0);
+    }
+
+    private unsafe void TakeScreenshot()
+    {
+        m_ScreenshotPending = false;
+        var path = m_ScreenshotPath;
+        var callback = m_ScreenshotCallback;
+        m_ScreenshotPath = null;
+        m_ScreenshotCallback = null;
+
+        // Queued quads reach the frame buffer only when the batch is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        try
+        {
+            if (callback is not null)
+            {
+                var bytes = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                callback(new FrameImage(image.Width, image.Height, bytes));
+            }
+
+            if (path is not null)
+            {
+                string? problem = null;
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir))
+                    {
+                        Directory.CreateDirectory(dir);
+                    }
+
+                    if (!Rl.ExportImage(image, path))
+                    {
+                        problem = "the image could not be written";
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    problem = ex.Message;
+                }
+
+                if (problem is null)
+                {
+                    ScreenshotSaved?.Invoke(path);
+                }
+                else
+                {
+                    EngineLog.Error($"The screenshot could not be written to {path}: {problem}.");
+                    ScreenshotFailed?.Invoke(path, problem);
+                }
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    private void ApplyFrameRate(World world)
+    {
+        var fps = Math.Max(0, m_Options.FrameRateCap ?? world.Application.TargetFrameRate);
+        if (fps != m_AppliedFrameRate)
+        {
+            m_AppliedFrameRate = fps;
+            Rl.SetTargetFPS(fps);
+        }
+    }
+
+    private void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != m_ThreadId)
+        {
+            throw new InvalidOperationException("The window is used only from the thread that opened it.");
+        }
+    }
+}

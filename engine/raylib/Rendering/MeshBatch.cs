@@ -1,0 +1,11 @@
+namespace Engine.Raylib.Rendering;
+
+/// <summary>A run of objects that share a mesh, a texture and face culling, drawn with one instanced call.</summary>
+internal struct MeshBatch
+{
+    public GpuMesh Mesh;
+    public uint Texture;
+    public bool DoubleSided;
+    public int First;
+    public int Count;
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Coarser copies of the round built-in shapes for objects that cover few pixels: a ball 20 pixels across
+/// looks the same with a tenth of the triangles, and triangles, not pixels, are what a software GL pays for.
+/// Other meshes are drawn as they are.
+/// </summary>
+internal static class PrimitiveLod
+{
+    /// <summary>Screen radius in pixels below which the medium copy is drawn.</summary>
+    public const float MediumBelow = 48f;
+
+    /// <summary>Screen radius in pixels below which the coarse copy is drawn.</summary>
+    public const float CoarseBelow = 16f;
+
+    private static readonly Lazy<Mesh[]> m_Sphere = new(() =>
+    [
+        Build("Sphere LOD1", b => b.AppendSphere(Vector3.Zero, 0.5f, 16, 10)),
+        Build("Sphere LOD2", b => b.AppendSphere(Vector3.Zero, 0.5f, 8, 5)),
+    ]);
+
+    private static readonly Lazy<Mesh[]> m_Cylinder = new(() =>
+    [
+        Build("Cylinder LOD1", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 16)),
+        Build("Cylinder LOD2", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 8)),
+    ]);
+
+    private static readonly Lazy<Mesh[]> m_Capsule = new(() =>
+    [
+        Build("Capsule LOD1", b => b.AppendCapsule(Vector3.Zero, 0.5f, 2f, 16, 5)),
+        Build("Capsule LOD2", b => b.AppendCapsule(Vector3.Zero, 0.5f, 2f, 10, 3)),
+    ]);
+
+    private static readonly Lazy<Mesh[]> m_Cone = new(() =>
+    [
+        Build("Cone LOD1", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 16)),
+        Build("Cone LOD2", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 10)),
+    ]);
+
+    /// <summary>The mesh to draw for <paramref name="mesh"/> when its bounds cover <paramref name="pixelRadius"/> pixels.</summary>
+    public static Mesh Select(Mesh mesh, float pixelRadius)
+    {
+        if (pixelRadius >= MediumBelow)
+        {
+            return mesh;
+        }
+
+        var level = pixelRadius < CoarseBelow ? 1 : 0;
+        if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
+        {
+            return m_Sphere.Value[level];
+        }
+
+        if (ReferenceEquals(mesh, PrimitiveMeshes.Cylinder))
+        {
+            return m_Cylinder.Value[level];
+        }
+
+        if (ReferenceEquals(mesh, PrimitiveMeshes.Capsule))
+        {
+            return m_Capsule.Value[level];
+        }
+
+        return ReferenceEquals(mesh, PrimitiveMeshes.Cone) ? m_Cone.Value[level] : mesh;
+    }
+
+    /// <summary>Pixels one world unit covers at distance 1 in front of the camera (for perspective) or anywhere (orthographic).</summary>
+    public static float PixelsPerUnit(Camera camera, float viewportHeight) => camera.Orthographic
+        ? viewportHeight / (2f * MathF.Max(1e-4f, camera.OrthographicSize))
+        : viewportHeight / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+
+    private static Mesh Build(string name, Action<MeshBuilder> build)
+    {
+        var b = new MeshBuilder();
+        build(b);
+        return b.ToMesh(name);
+    }
+}

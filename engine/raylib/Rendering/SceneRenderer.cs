@@ -1,0 +1,503 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the world's cameras in depth order (those with a target texture first): each clears its
+/// rectangle as its flags say, then draws its opaque renderers, its transparent ones (back to front,
+/// blended, without writing depth), and its particles as camera-facing quads. Renderers sharing a mesh,
+/// a texture and face culling go out in one instanced draw call, with the per-object data in one buffer
+/// uploaded once per camera. Owns the shader, the instance buffer, the fallback material and the particle
+/// sprite; meshes and textures come from the backend's caches.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private readonly MeshCache m_Meshes;
+    private readonly TextureCache m_Textures;
+    private readonly LitShader m_Shader;
+    private readonly List<Camera> m_Cameras = new();
+    private readonly RenderList m_List = new();
+    private InstanceData[] m_Instances = new InstanceData[256];
+    private BatchKey[] m_Keys = new BatchKey[256];
+    private GpuMesh[] m_ItemMeshes = new GpuMesh[256];
+    private uint[] m_ItemTextures = new uint[256];
+    private MeshBatch[] m_Batches = new MeshBatch[64];
+    private int m_BatchCount;
+    private int m_InstanceCount;
+    private uint m_InstanceBuffer;
+    private int m_InstanceCapacity;
+    private RlMaterial m_Material;
+    private RlTexture m_ParticleSprite;
+    private bool m_Disposed;
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        m_Meshes = meshes;
+        m_Textures = textures;
+        m_Shader = new LitShader();
+        m_Material = Rl.LoadMaterialDefault();
+        m_Material.Shader = m_Shader.Shader;
+        var sprite = Rl.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
+        m_ParticleSprite = Rl.LoadTextureFromImage(sprite);
+        Rl.UnloadImage(sprite);
+        Rl.SetTextureFilter(m_ParticleSprite, TextureFilter.Bilinear);
+    }
+
+    public bool IsLit => m_Shader.IsLit;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of renderers (not particles) sent in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Cameras drawn in the last frame.</summary>
+    public int CamerasDrawn { get; private set; }
+
+    /// <summary>Draws every camera; leaves Raylib in its 2D screen state afterwards.</summary>
+    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        CamerasDrawn = 0;
+        Camera.GetAllCameras(world, m_Cameras);
+        var settings = RenderSettings.Of(world);
+
+        // Cameras drawing into textures first, so screen cameras can show what they drew.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var camera in m_Cameras)
+            {
+                var target = camera.TargetTexture;
+                if ((target is not null) != (pass == 0) || camera.PixelWidth <= 0f || camera.PixelHeight <= 0f)
+                {
+                    continue;
+                }
+
+                if (target is not null)
+                {
+                    var rt = m_Textures.GetTarget(target);
+                    Rl.BeginTextureMode(rt);
+                    DrawCamera(camera, settings, 1f, 1f);
+                    Rl.EndTextureMode();
+                    target.MarkRendered();
+                }
+                else
+                {
+                    var sx = screenSize.X > 0 ? framebufferWidth / screenSize.X : 1f;
+                    var sy = screenSize.Y > 0 ? framebufferHeight / screenSize.Y : 1f;
+                    DrawCamera(camera, settings, sx, sy);
+                }
+
+                CamerasDrawn++;
+            }
+        }
+
+        Restore2D(framebufferWidth, framebufferHeight);
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed)
+        {
+            return;
+        }
+
+        m_Disposed = true;
+        Rl.UnloadTexture(m_ParticleSprite);
+        if (m_InstanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(m_InstanceBuffer);
+            m_InstanceBuffer = 0;
+        }
+
+        // The material's maps are freed by Raylib; the shader is the LitShader's to release.
+        m_Material.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Rl.UnloadMaterial(m_Material);
+        m_Material = default;
+        m_Shader.Dispose();
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static void Restore2D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void DrawCamera(Camera camera, RenderSettings settings, float scaleX, float scaleY)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var r = camera.PixelRect;
+        var vx = (int)MathF.Round(r.X * scaleX);
+        var vy = (int)MathF.Round(r.Y * scaleY);
+        var vw = Math.Max(1, (int)MathF.Round(r.Width * scaleX));
+        var vh = Math.Max(1, (int)MathF.Round(r.Height * scaleY));
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        Clear(camera, settings);
+
+        var view = camera.ViewMatrix;
+        var projection = GlMatrices.Projection(camera);
+        Rlgl.SetMatrixProjection(GlMatrices.ToNative(projection));
+        Rlgl.SetMatrixModelView(GlMatrices.ToNative(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        // Front faces wind clockwise on screen (see GlMatrices), so GL's front is our back.
+        Rlgl.SetCullFace(CullFront);
+
+        var sun = settings.Sun;
+        var sunColor = sun is null ? Vector3.Zero : Rgb(sun.EffectiveColor);
+        var sunDir = sun?.Direction ?? new Vector3(0.3f, -1f, 0.4f);
+        var fogRange = settings.Fog ? new Vector2(settings.FogStartDistance, settings.FogEndDistance) : Vector2.Zero;
+
+        m_List.Collect(camera);
+        if (m_Shader.IsLit)
+        {
+            m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+            DrawBatched(sun, camera.Orthographic, PrimitiveLod.PixelsPerUnit(camera, vh));
+        }
+        else
+        {
+            foreach (ref readonly var item in m_List.Opaque)
+            {
+                DrawUnbatched(item);
+            }
+
+            Rlgl.DisableDepthMask();
+            foreach (ref readonly var item in m_List.Transparent)
+            {
+                DrawUnbatched(item);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        if (m_List.ParticleSystems.Length > 0)
+        {
+            DrawParticles(camera);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Clear(Camera camera, RenderSettings settings)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = ColorConvert.Opaque(camera.BackgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                DrawSky(camera, settings);
+                GlNative.ClearDepth();
+                break;
+            case CameraClearFlags.Depth:
+                GlNative.ClearDepth();
+                break;
+        }
+    }
+
+    /// <summary>The sky as a vertical gradient: horizon colour at and below the horizon, sky colour towards the zenith.</summary>
+    private void DrawSky(Camera camera, RenderSettings settings)
+    {
+        var horizon = settings.HorizonColor;
+        var sky = settings.SkyColor;
+        var h = ColorConvert.Opaque(horizon);
+        Rlgl.ClearColor(h.R, h.G, h.B, 255);
+        Rlgl.ClearScreenBuffers();
+
+        // Elevation of the view ray at the bottom and top of the view; the un-normalised ray's height is linear in v.
+        var bottom = camera.ViewportPointToRay(new Vector3(0.5f, 0f, 0f)).Direction;
+        var top = camera.ViewportPointToRay(new Vector3(0.5f, 1f, 0f)).Direction;
+        var colorTop = Color.Lerp(horizon, sky, MathF.Sqrt(MathUtil.Clamp01(Vector3.Normalize(top).Y)));
+        var colorBottom = Color.Lerp(horizon, sky, MathF.Sqrt(MathUtil.Clamp01(Vector3.Normalize(bottom).Y)));
+        var vHorizon = 0f;
+        if (bottom.Y < 0f && top.Y > 0f)
+        {
+            vHorizon = -bottom.Y / (top.Y - bottom.Y);
+            colorBottom = horizon;
+        }
+        else if (top.Y <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var y0 = (vHorizon * 2f) - 1f;
+        var cb = ColorConvert.Opaque(colorBottom);
+        var ct = ColorConvert.Opaque(colorTop);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, 255);
+        Rlgl.Vertex3f(-1f, y0, 0f);
+        Rlgl.Vertex3f(1f, y0, 0f);
+        Rlgl.Color4ub(ct.R, ct.G, ct.B, 255);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Opaque renderers sorted into runs of equal mesh, texture and culling; transparent ones merged only where neighbours in their back-to-front order match.</summary>
+    private void DrawBatched(Light? sun, bool orthographic, float pixelsPerUnit)
+    {
+        m_BatchCount = 0;
+        m_InstanceCount = 0;
+        var opaque = m_List.Opaque;
+        var transparent = m_List.Transparent;
+        var total = opaque.Length + transparent.Length;
+        if (total == 0)
+        {
+            return;
+        }
+
+        EnsureCapacity(total);
+        for (var i = 0; i < opaque.Length; i++)
+        {
+            ref readonly var item = ref opaque[i];
+            var gpu = m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit));
+            var texture = m_Textures.Get(item.Material?.MainTexture).Id;
+            m_ItemMeshes[i] = gpu;
+            m_ItemTextures[i] = texture;
+            m_Keys[i] = new BatchKey(item.Queue, gpu.Id, texture, item.Material?.DoubleSided ?? false, i);
+        }
+
+        var keys = m_Keys.AsSpan(0, opaque.Length);
+        keys.Sort();
+        foreach (var key in keys)
+        {
+            Append(opaque[key.Item], m_ItemMeshes[key.Item], m_ItemTextures[key.Item], sun);
+        }
+
+        var opaqueBatches = m_BatchCount;
+        foreach (ref readonly var item in transparent)
+        {
+            Append(item, m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit)), m_Textures.Get(item.Material?.MainTexture).Id, sun);
+        }
+
+        Upload();
+
+        // Meshes without vertex colours read this constant instead.
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        Rlgl.ActiveTextureSlot(0);
+        for (var i = 0; i < m_BatchCount; i++)
+        {
+            if (i == opaqueBatches)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            DrawBatch(m_Batches[i]);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    private static Mesh SelectMesh(in RenderItem item, bool orthographic, float pixelsPerUnit)
+    {
+        var mesh = item.Renderer.Mesh!;
+        var radius = item.Renderer.Bounds.Extents.Length() * pixelsPerUnit;
+        return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+    }
+
+    private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun)
+    {
+        var material = item.Material;
+        var renderer = item.Renderer;
+        var doubleSided = material?.DoubleSided ?? false;
+        var clip = material is not null && material.TryGetFloat(Material.DisappearOffsetProperty, out var rise) ? gpu.BoundsBottom + rise : LitShader.NoClip;
+        var lit = (material?.Shader ?? ShaderKind.Lit) == ShaderKind.Lit;
+        var sunlit = sun is not null && LayerMask.Contains(sun.CullingMask, renderer.GameObject.Layer);
+        m_Instances[m_InstanceCount].Set(renderer.Transform.LocalToWorldMatrix, clip, lit, sunlit, material?.Color ?? Color.White);
+
+        if (m_BatchCount > 0)
+        {
+            ref var last = ref m_Batches[m_BatchCount - 1];
+            if (ReferenceEquals(last.Mesh, gpu) && last.Texture == texture && last.DoubleSided == doubleSided && last.First + last.Count == m_InstanceCount)
+            {
+                last.Count++;
+                m_InstanceCount++;
+                return;
+            }
+        }
+
+        if (m_BatchCount == m_Batches.Length)
+        {
+            Array.Resize(ref m_Batches, m_Batches.Length * 2);
+        }
+
+        m_Batches[m_BatchCount++] = new MeshBatch { Mesh = gpu, Texture = texture, DoubleSided = doubleSided, First = m_InstanceCount, Count = 1 };
+        m_InstanceCount++;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (m_Instances.Length >= count)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, m_Instances.Length * 2);
+        m_Instances = new InstanceData[size];
+        m_Keys = new BatchKey[size];
+        m_ItemMeshes = new GpuMesh[size];
+        m_ItemTextures = new uint[size];
+    }
+
+    private void Upload()
+    {
+        if (m_InstanceCount > m_InstanceCapacity)
+        {
+            if (m_InstanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(m_InstanceBuffer);
+            }
+
+            m_InstanceCapacity = Math.Max(m_InstanceCount, m_Instances.Length);
+            m_InstanceBuffer = Rlgl.LoadVertexBuffer(null, m_InstanceCapacity * InstanceData.Stride, true);
+        }
+
+        fixed (InstanceData* data = m_Instances)
+        {
+            Rlgl.UpdateVertexBuffer(m_InstanceBuffer, data, m_InstanceCount * InstanceData.Stride, 0);
+        }
+    }
+
+    private void DrawBatch(in MeshBatch batch)
+    {
+        const int glFloat = 0x1406;
+        var mesh = batch.Mesh;
+        Rlgl.EnableVertexArray(mesh.VertexArray);
+        Rlgl.EnableVertexBuffer(m_InstanceBuffer);
+        for (var a = 0; a < InstanceData.Attributes; a++)
+        {
+            var location = (uint)(LitShader.InstanceLocation + a);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, glFloat, false, InstanceData.Stride, (batch.First * InstanceData.Stride) + (a * 16));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        Rlgl.EnableTexture(batch.Texture);
+        if (batch.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        Triangles += mesh.Native.TriangleCount * batch.Count;
+        if (mesh.IsIndexed)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.ElementCount, null, batch.Count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.ElementCount, batch.Count);
+        }
+
+        DrawCalls++;
+    }
+
+    /// <summary>Raylib's default shader, one draw per renderer: only when the lighting shader is unavailable.</summary>
+    private void DrawUnbatched(in RenderItem item)
+    {
+        var renderer = item.Renderer;
+        var gpu = m_Meshes.Get(renderer.Mesh!);
+        var material = item.Material;
+        ref var map = ref m_Material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = ColorConvert.ToNative(material?.Color ?? Color.White);
+        map.Texture = m_Textures.Get(material?.MainTexture);
+        Rl.DrawMesh(gpu.Native, m_Material, GlMatrices.ToNative(renderer.Transform.LocalToWorldMatrix));
+        DrawCalls++;
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var forward = camera.Transform.Forward;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var ps in m_List.ParticleSystems)
+        {
+            var material = ps.Material;
+            var texture = material?.MainTexture is { } t ? m_Textures.Get(t) : m_ParticleSprite;
+            var tint = material?.Color ?? Color.White;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in ps.GetParticles())
+            {
+                var pos = ps.GetWorldPosition(p);
+                var half = ps.GetWorldSize(p) * 0.5f;
+                var r = right;
+                var u = up;
+                if (p.Rotation != 0f)
+                {
+                    var roll = Quaternion.CreateFromAxisAngle(forward, -p.Rotation * MathUtil.Deg2Rad);
+                    r = Vector3.Transform(right, roll);
+                    u = Vector3.Transform(up, roll);
+                }
+
+                r *= half;
+                u *= half;
+                var c = ColorConvert.ToNative(p.Color * tint);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(pos - r - u, 0f, 0f);
+                Vertex(pos + r - u, 1f, 0f);
+                Vertex(pos + r + u, 1f, 1f);
+                Vertex(pos - r + u, 0f, 1f);
+            }
+
+            Rlgl.End();
+            DrawCalls++;
+        }
+
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,619 @@
+using System.Numerics;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using Raylib_cs;
+
+namespace Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the UI pass's draw list after the 3D pass: world-space canvases through their camera with the
+/// scene's depth (tested, not written), then screen-space canvases in screen pixels on top. Images are
+/// drawn as plain or textured quads, nine-sliced, tiled, filled (horizontal, vertical, radial), or as rounded
+/// panels with a soft drop shadow and an outline; labels are drawn glyph by glyph from the font atlas
+/// with their rich-text colours, sizes, styles and per-character rotation. Masks clip by scissor.
+/// Everything goes through Raylib's batch, which merges quads that share a texture.
+/// </summary>
+internal sealed unsafe class CanvasRenderer
+{
+    private const int CornerSteps = 6;
+    private const int OutlinePoints = 4 * (CornerSteps + 1);
+    private const float ItalicSlant = 0.2f;
+    private static readonly Vector2[] m_CornerDirections = BuildCornerDirections();
+
+    private readonly FontAtlas m_Font;
+    private readonly TextureCache m_Textures;
+    private readonly Vector2[] m_Inner = new Vector2[OutlinePoints];
+    private readonly Vector2[] m_Outer = new Vector2[OutlinePoints];
+    private readonly float[] m_Angles = new float[8];
+    private Matrix4x4 m_Matrix;
+    private Camera? m_SpaceCamera;
+    private bool m_InWorld;
+    private bool m_Started;
+    private bool m_Clipping;
+    private Rect m_Clip;
+    private Vector2 m_Screen;
+    private int m_FramebufferWidth;
+    private int m_FramebufferHeight;
+    private float m_PixelScale = 1f;
+
+    public CanvasRenderer(FontAtlas font, TextureCache textures)
+    {
+        m_Font = font;
+        m_Textures = textures;
+    }
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int GraphicsDrawn { get; private set; }
+
+    /// <summary>Draws the world's UI; leaves Raylib in its 2D screen state (y down) afterwards.</summary>
+    public void Render(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
+    {
+        GraphicsDrawn = 0;
+        var ui = world.GetSystem<UISystem>();
+        if (ui is null || ui.DrawCount == 0)
+        {
+            return;
+        }
+
+        m_Screen = screen;
+        m_FramebufferWidth = framebufferWidth;
+        m_FramebufferHeight = framebufferHeight;
+        m_Started = false;
+        m_Clipping = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
+        foreach (var g in ui.DrawList)
+        {
+            if (!g.ShouldDraw || !g.IsActiveAndEnabled || g.RootCanvas is not { } root || g.InheritedAlpha <= 0f)
+            {
+                continue;
+            }
+
+            if (!EnterSpace(root))
+            {
+                continue;
+            }
+
+            SetClip(g);
+            m_Matrix = g.LocalToWorldMatrix;
+            m_PixelScale = PixelScale(g);
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case TextGraphic text:
+                    DrawText(text);
+                    break;
+                default:
+                    continue;
+            }
+
+            GraphicsDrawn++;
+        }
+
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static Vector2[] BuildCornerDirections()
+    {
+        // Counter-clockwise from the bottom-right corner's lowest point; each corner sweeps a quarter turn.
+        var dirs = new Vector2[OutlinePoints];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = (corner * 90f) - 90f;
+            for (var s = 0; s <= CornerSteps; s++)
+            {
+                var a = (start + (90f * s / CornerSteps)) * MathUtil.Deg2Rad;
+                dirs[(corner * (CornerSteps + 1)) + s] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+
+        return dirs;
+    }
+
+    /// <summary>Corner centres of a rounded rectangle, in the order the directions go round.</summary>
+    private static Vector2 CornerCentre(Rect r, float radius, int corner) => corner switch
+    {
+        0 => new Vector2(r.XMax - radius, r.YMin + radius),
+        1 => new Vector2(r.XMax - radius, r.YMax - radius),
+        2 => new Vector2(r.XMin + radius, r.YMax - radius),
+        _ => new Vector2(r.XMin + radius, r.YMin + radius),
+    };
+
+    private static void BuildOutline(Rect rect, float radius, float grow, Vector2[] points)
+    {
+        for (var i = 0; i < OutlinePoints; i++)
+        {
+            var corner = i / (CornerSteps + 1);
+            points[i] = CornerCentre(rect, radius, corner) + (m_CornerDirections[i] * (radius + grow));
+        }
+    }
+
+    private static RlColor ToNative(Color c, float alpha) => ColorConvert.ToNative(c, alpha);
+
+    private static Camera? CameraFor(Canvas root) => root.WorldCamera as Camera ?? Camera.GetMain(root.World);
+
+    private bool EnterSpace(Canvas root)
+    {
+        var world = root.RenderMode == RenderMode.WorldSpace;
+        var camera = world ? CameraFor(root) : null;
+        if (world && (camera is null || !camera.IsActiveAndEnabled || camera.PixelWidth <= 0f))
+        {
+            return false;
+        }
+
+        if (m_Started && world == m_InWorld && ReferenceEquals(camera, m_SpaceCamera))
+        {
+            return true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        m_Started = true;
+        m_InWorld = world;
+        m_SpaceCamera = camera;
+        m_Clipping = false;
+        Rlgl.DisableScissorTest();
+        if (camera is not null)
+        {
+            var r = camera.PixelRect;
+            var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
+            var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
+            Rlgl.Viewport((int)MathF.Round(r.X * sx), (int)MathF.Round(r.Y * sy), Math.Max(1, (int)MathF.Round(r.Width * sx)), Math.Max(1, (int)MathF.Round(r.Height * sy)));
+            Rlgl.SetMatrixProjection(GlMatrices.ToNative(GlMatrices.Projection(camera)));
+            Rlgl.SetMatrixModelView(GlMatrices.ToNative(camera.ViewMatrix));
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            // Screen pixels with the origin at the bottom-left, as the canvases lay themselves out.
+            Rlgl.Viewport(0, 0, m_FramebufferWidth, m_FramebufferHeight);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, m_Screen.X, 0, m_Screen.Y, -100000, 100000);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+        }
+
+        return true;
+    }
+
+    /// <summary>Scissor for graphics under a mask (screen-space canvases; world-space ones are not clipped).</summary>
+    private void SetClip(Graphic g)
+    {
+        var clip = g.HasClipRect && !m_InWorld;
+        var rect = clip ? g.ScreenClipRect : default;
+        if (clip == m_Clipping && (!clip || rect == m_Clip))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        m_Clipping = clip;
+        m_Clip = rect;
+        if (!clip)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
+        var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
+        var x0 = (int)MathF.Floor(MathF.Max(0f, rect.XMin) * sx);
+        var y0 = (int)MathF.Floor(MathF.Max(0f, rect.YMin) * sy);
+        var x1 = (int)MathF.Ceiling(MathF.Min(m_Screen.X, rect.XMax) * sx);
+        var y1 = (int)MathF.Ceiling(MathF.Min(m_Screen.Y, rect.YMax) * sy);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Screen pixels per local unit of a graphic, for choosing the glyph size to rasterise.</summary>
+    private float PixelScale(Graphic g)
+    {
+        var m = g.LocalToWorldMatrix;
+        var unit = new Vector3(m.M11, m.M12, m.M13).Length();
+        if (!m_InWorld || m_SpaceCamera is not { } camera)
+        {
+            return unit;
+        }
+
+        var depth = Vector3.Transform(new Vector3(m.M41, m.M42, m.M43), camera.ViewMatrix).Z;
+        return unit * PrimitiveLod.PixelsPerUnit(camera, camera.PixelHeight) / (camera.Orthographic ? 1f : MathF.Max(depth, 1e-3f));
+    }
+
+    private void Vertex(Vector2 local, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), m_Matrix);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Quad(Rect r, Rect uv, RlColor c)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(new Vector2(r.XMin, r.YMin), uv.XMin, uv.YMin);
+        Vertex(new Vector2(r.XMax, r.YMin), uv.XMax, uv.YMin);
+        Vertex(new Vector2(r.XMax, r.YMax), uv.XMax, uv.YMax);
+        Vertex(new Vector2(r.XMin, r.YMax), uv.XMin, uv.YMax);
+        Rlgl.End();
+    }
+
+    private void DrawImage(Image image)
+    {
+        var alpha = image.InheritedAlpha;
+        var rect = image.GetDrawingRect();
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        var engineTexture = sprite?.Texture as Texture;
+        var texture = engineTexture is null ? TextureCache.White : m_Textures.Get(engineTexture);
+        var uv = Rect.Unit;
+        if (sprite is not null && engineTexture is not null && engineTexture.Width > 0 && engineTexture.Height > 0)
+        {
+            var s = sprite.Rect;
+            uv = new Rect(s.X / engineTexture.Width, s.Y / engineTexture.Height, s.Width / engineTexture.Width, s.Height / engineTexture.Height);
+        }
+
+        var radius = MathF.Min(MathF.Max(0f, image.CornerRadius), MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var color = image.DrawColor;
+
+        if (image.HasShadow)
+        {
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            var shadow = new Rect(rect.X + image.ShadowOffset.X, rect.Y + image.ShadowOffset.Y, rect.Width, rect.Height);
+            var soft = MathF.Max(0f, image.ShadowSoftness);
+
+            // The solid part stays inside, so the soft edge fades out around the panel's own outline.
+            var inset = MathF.Min(soft * 0.5f, MathF.Min(rect.Width, rect.Height) * 0.25f);
+            var inner = new Rect(shadow.X + inset, shadow.Y + inset, shadow.Width - (2f * inset), shadow.Height - (2f * inset));
+            var innerRadius = MathF.Max(0f, radius - inset);
+            var sc = image.ShadowColor;
+            var shadowColor = ToNative(sc, alpha);
+            RoundedFill(inner, innerRadius, shadowColor, Rect.Unit, inner);
+            BuildOutline(inner, innerRadius, 0f, m_Inner);
+            BuildOutline(inner, innerRadius, soft, m_Outer);
+            Ring(shadowColor, ToNative(sc, 0f));
+        }
+
+        Rlgl.SetTexture(texture.Id);
+        var c = ToNative(color, 1f);
+        if (image.TryGetRadialFill(out var start, out var sweep))
+        {
+            RadialFill(rect, uv, start, sweep, c);
+        }
+        else if (image.TryGetLinearFill(out var part, out var partUv))
+        {
+            var sub = new Rect(uv.X + (partUv.X * uv.Width), uv.Y + (partUv.Y * uv.Height), partUv.Width * uv.Width, partUv.Height * uv.Height);
+            if (radius > 0f)
+            {
+                RoundedFill(part, MathF.Min(radius, MathF.Min(part.Width, part.Height) * 0.5f), c, uv, rect);
+            }
+            else
+            {
+                Quad(part, sub, c);
+            }
+        }
+        else if (image.Type == ImageType.Sliced && sprite is not null && engineTexture is not null && sprite.Border != Vector4.Zero)
+        {
+            Sliced(image, rect, uv, engineTexture, c);
+        }
+        else if (image.Type == ImageType.Tiled && sprite is not null && engineTexture is not null)
+        {
+            Tiled(image, rect, uv, c);
+        }
+        else if (radius > 0f)
+        {
+            RoundedFill(rect, radius, c, uv, rect);
+        }
+        else
+        {
+            Quad(rect, uv, c);
+        }
+
+        if (image.OutlineWidth > 0f)
+        {
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            var w = MathF.Min(image.OutlineWidth, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            var inner = new Rect(rect.X + w, rect.Y + w, rect.Width - (2f * w), rect.Height - (2f * w));
+            BuildOutline(inner, MathF.Max(0f, radius - w), 0f, m_Inner);
+            BuildOutline(rect, radius, 0f, m_Outer);
+            var oc = ToNative(image.OutlineColor, alpha);
+            Ring(oc, oc);
+        }
+    }
+
+    /// <summary>A rounded rectangle as a fan, textured by position within <paramref name="uvRect"/> over <paramref name="full"/>.</summary>
+    private void RoundedFill(Rect rect, float radius, RlColor c, Rect uv, Rect full)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        BuildOutline(rect, radius, 0f, m_Inner);
+        var centre = rect.Center;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < OutlinePoints; i++)
+        {
+            var a = m_Inner[i];
+            var b = m_Inner[(i + 1) % OutlinePoints];
+            UvVertex(centre, uv, full);
+            UvVertex(a, uv, full);
+            UvVertex(b, uv, full);
+        }
+
+        Rlgl.End();
+    }
+
+    private void UvVertex(Vector2 p, Rect uv, Rect full)
+    {
+        var u = uv.X + ((p.X - full.X) / full.Width * uv.Width);
+        var v = uv.Y + ((p.Y - full.Y) / full.Height * uv.Height);
+        Vertex(p, u, v);
+    }
+
+    /// <summary>The band between the inner and outer outlines, colours blending from inside to outside.</summary>
+    private void Ring(RlColor inside, RlColor outside)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < OutlinePoints; i++)
+        {
+            var j = (i + 1) % OutlinePoints;
+            Rlgl.Color4ub(inside.R, inside.G, inside.B, inside.A);
+            Vertex(m_Inner[i], 0f, 0f);
+            Rlgl.Color4ub(outside.R, outside.G, outside.B, outside.A);
+            Vertex(m_Outer[i], 0f, 0f);
+            Vertex(m_Outer[j], 0f, 0f);
+            Vertex(m_Outer[j], 0f, 0f);
+            Rlgl.Color4ub(inside.R, inside.G, inside.B, inside.A);
+            Vertex(m_Inner[j], 0f, 0f);
+            Vertex(m_Inner[i], 0f, 0f);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A pie of the rectangle from <paramref name="start"/> degrees over <paramref name="sweep"/> (negative clockwise).</summary>
+    private void RadialFill(Rect rect, Rect uv, float start, float sweep, RlColor c)
+    {
+        if (MathF.Abs(sweep) < 1e-3f)
+        {
+            return;
+        }
+
+        var centre = rect.Center;
+        var hw = rect.Width * 0.5f;
+        var hh = rect.Height * 0.5f;
+
+        // Corners of the rectangle seen from the centre: the edge is straight between them.
+        var n = 0;
+        var cornerAngle = MathF.Atan2(hh, hw) * MathUtil.Rad2Deg;
+        Span<float> corners = [cornerAngle, 180f - cornerAngle, 180f + cornerAngle, 360f - cornerAngle];
+        m_Angles[n++] = 0f;
+        var dir = MathF.Sign(sweep);
+        var total = MathF.Min(MathF.Abs(sweep), 360f);
+        for (var k = 0; k < 4; k++)
+        {
+            // Offset of the corner from the start, along the sweep.
+            var offset = ((corners[k] - start) * dir) % 360f;
+            if (offset < 0f)
+            {
+                offset += 360f;
+            }
+
+            if (offset > 0f && offset < total)
+            {
+                m_Angles[n++] = offset;
+            }
+        }
+
+        m_Angles[n++] = total;
+        Array.Sort(m_Angles, 0, n);
+
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            UvVertex(centre, uv, rect);
+            UvVertex(EdgePoint(centre, hw, hh, start + (dir * m_Angles[i])), uv, rect);
+            UvVertex(EdgePoint(centre, hw, hh, start + (dir * m_Angles[i + 1])), uv, rect);
+        }
+
+        Rlgl.End();
+    }
+
+    private static Vector2 EdgePoint(Vector2 centre, float hw, float hh, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathUtil.Deg2Rad);
+        var tx = MathF.Abs(cos) > 1e-6f ? hw / MathF.Abs(cos) : float.MaxValue;
+        var ty = MathF.Abs(sin) > 1e-6f ? hh / MathF.Abs(sin) : float.MaxValue;
+        var t = MathF.Min(tx, ty);
+        return centre + new Vector2(cos * t, sin * t);
+    }
+
+    private void Sliced(Image image, Rect rect, Rect uv, Texture texture, RlColor c)
+    {
+        var b = image.GetSlicedBorder();
+        var pb = image.Sprite!.Border;
+        Span<float> xs = [rect.XMin, rect.XMin + b.X, rect.XMax - b.Z, rect.XMax];
+        Span<float> ys = [rect.YMin, rect.YMin + b.Y, rect.YMax - b.W, rect.YMax];
+        Span<float> us = [uv.XMin, uv.XMin + (pb.X / texture.Width), uv.XMax - (pb.Z / texture.Width), uv.XMax];
+        Span<float> vs = [uv.YMin, uv.YMin + (pb.Y / texture.Height), uv.YMax - (pb.W / texture.Height), uv.YMax];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !image.FillCenter)
+                {
+                    continue;
+                }
+
+                Quad(Rect.MinMaxRect(xs[col], ys[row], xs[col + 1], ys[row + 1]), Rect.MinMaxRect(us[col], vs[row], us[col + 1], vs[row + 1]), c);
+            }
+        }
+    }
+
+    /// <summary>The sprite repeated at its own size from the bottom-left corner, the last row and column cut.</summary>
+    private void Tiled(Image image, Rect rect, Rect uv, RlColor c)
+    {
+        const int maxTiles = 4096;
+        var sprite = image.Sprite!;
+        var tile = sprite.Size * (100f / sprite.PixelsPerUnit / MathF.Max(1e-3f, image.PixelsPerUnitMultiplier));
+        if (tile.X <= 0f || tile.Y <= 0f || (rect.Width / tile.X) * (rect.Height / tile.Y) > maxTiles)
+        {
+            Quad(rect, uv, c);
+            return;
+        }
+
+        for (var y = rect.YMin; y < rect.YMax - 1e-3f; y += tile.Y)
+        {
+            var h = MathF.Min(tile.Y, rect.YMax - y);
+            for (var x = rect.XMin; x < rect.XMax - 1e-3f; x += tile.X)
+            {
+                var w = MathF.Min(tile.X, rect.XMax - x);
+                Quad(new Rect(x, y, w, h), new Rect(uv.X, uv.Y, uv.Width * (w / tile.X), uv.Height * (h / tile.Y)), c);
+            }
+        }
+    }
+
+    private void DrawText(TextGraphic text)
+    {
+        var layout = text.Layout;
+        var segments = layout.Segments;
+        if (segments.Length == 0)
+        {
+            return;
+        }
+
+        var alpha = text.InheritedAlpha;
+        var outline = text.OutlineWidth;
+        foreach (ref readonly var seg in segments)
+        {
+            var c = text.GetSegmentColor(seg);
+            if (c.A * alpha <= 0f)
+            {
+                continue;
+            }
+
+            var pixelSize = seg.FontSize * m_PixelScale;
+            if (pixelSize < 1f)
+            {
+                continue;
+            }
+
+            m_Font.Prepare(seg.Text, pixelSize);
+            m_Font.UploadPages();
+            var bucket = m_Font.BucketForEm(pixelSize);
+            if (outline > 0f)
+            {
+                var oc = ToNative(text.OutlineColor, c.A * alpha);
+                for (var k = 0; k < 8; k++)
+                {
+                    var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
+                    DrawSegment(seg, bucket, new Vector2(cos * outline, sin * outline), oc);
+                }
+            }
+
+            var color = ToNative(c, alpha);
+            DrawSegment(seg, bucket, Vector2.Zero, color);
+            if ((seg.Style & FontStyle.Bold) != 0)
+            {
+                DrawSegment(seg, bucket, new Vector2(seg.FontSize * 0.04f, 0f), color);
+            }
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawSegment(in TextSegment seg, int bucket, Vector2 offset, RlColor color)
+    {
+        var size = seg.FontSize;
+
+        // Local units per pixel of the rasterised bucket.
+        var k = size * m_Font.LineHeightPerEm / bucket;
+        var top = seg.Y + offset.Y;
+        var baseline = top - (m_Font.AscentPerEm * size);
+        var slant = (seg.Style & FontStyle.Italic) != 0 ? ItalicSlant : 0f;
+        var rotate = seg.Rotation != 0f;
+        var (sin, cos) = MathF.SinCos(seg.Rotation * MathUtil.Deg2Rad);
+        var pen = seg.X + offset.X;
+        var text = seg.Text.AsSpan();
+        var i = 0;
+        while (i < text.Length)
+        {
+            var cp = FontAtlas.NextCodepoint(text, ref i);
+            if (cp < 32)
+            {
+                continue;
+            }
+
+            var advance = m_Font.Advances.PerEm(cp) * size;
+            var g = m_Font.GetGlyph(cp, bucket);
+            if (g.HasImage)
+            {
+                var x0 = pen + (g.OffsetX * k);
+                var y1 = top - (g.OffsetY * k);
+                var x1 = x0 + (g.Width * k);
+                var y0 = y1 - (g.Height * k);
+                var page = m_Font.PageTexture(g.Page);
+                var inv = 1f / page.Width;
+                var u0 = g.X * inv;
+                var u1 = (g.X + g.Width) * inv;
+                var vTop = g.Y * inv;
+                var vBottom = (g.Y + g.Height) * inv;
+
+                Span<Vector2> q = [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)];
+                for (var n = 0; n < 4; n++)
+                {
+                    if (slant != 0f)
+                    {
+                        q[n].X += (q[n].Y - baseline) * slant;
+                    }
+
+                    if (rotate)
+                    {
+                        // Each character turns about the centre of its own cell.
+                        var centre = new Vector2(pen + (advance * 0.5f), top - (seg.Height * 0.5f));
+                        var d = q[n] - centre;
+                        q[n] = centre + new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+                    }
+                }
+
+                Rlgl.SetTexture(page.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(q[0], u0, vBottom);
+                Vertex(q[1], u1, vBottom);
+                Vertex(q[2], u1, vTop);
+                Vertex(q[3], u0, vTop);
+                Rlgl.End();
+            }
+
+            pen += advance;
+        }
+    }
+}

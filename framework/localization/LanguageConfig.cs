@@ -1,0 +1,6 @@
+namespace Zorvex;
+
+/// <summary>The language table asset.</summary>
+public sealed class LanguageConfig : BaseConfigurationTable<LanguageConfigInfo>
+{
+}

@@ -1,0 +1,12 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The <see cref="EaseCurve.InBack"/> easing curve; stateless and shared.</summary>
+public sealed class InBackCurve : Singleton<InBackCurve>, ICurve
+{
+    public float Evaluate(float x)
+    {
+        return (CurveMath.C3 * x * x * x) - (CurveMath.C1 * x * x);
+    }
+}

@@ -1,0 +1,12 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The <see cref="EaseCurve.InBounce"/> easing curve; stateless and shared.</summary>
+public sealed class InBounceCurve : Singleton<InBounceCurve>, ICurve
+{
+    public float Evaluate(float x)
+    {
+        return 1f - CurveMath.OutBounce(1f - x);
+    }
+}

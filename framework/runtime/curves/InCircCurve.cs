@@ -1,0 +1,12 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The <see cref="EaseCurve.InCirc"/> easing curve; stateless and shared.</summary>
+public sealed class InCircCurve : Singleton<InCircCurve>, ICurve
+{
+    public float Evaluate(float x)
+    {
+        return 1f - MathF.Sqrt(1f - (x * x));
+    }
+}

@@ -1,0 +1,12 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The <see cref="EaseCurve.InSine"/> easing curve; stateless and shared.</summary>
+public sealed class InSineCurve : Singleton<InSineCurve>, ICurve
+{
+    public float Evaluate(float x)
+    {
+        return 1f - MathF.Cos(x * MathF.PI / 2f);
+    }
+}

@@ -1,0 +1,13 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The <see cref="EaseCurve.OutQuad"/> easing curve; stateless and shared.</summary>
+public sealed class OutQuadCurve : Singleton<OutQuadCurve>, ICurve
+{
+    public float Evaluate(float x)
+    {
+        float y = 1f - x;
+        return 1f - (y * y);
+    }
+}

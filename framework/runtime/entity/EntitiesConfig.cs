@@ -1,0 +1,8 @@
+using Zorvex;
+
+namespace ZorvexRuntime;
+
+/// <summary>The entity configuration asset.</summary>
+public sealed class EntitiesConfig : BaseConfigurationTable<EntitiesConfigInfo>
+{
+}

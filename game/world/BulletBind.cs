@@ -1,0 +1,8 @@
+using ZorvexRuntime;
+
+namespace Game;
+
+/// <summary>Binding of a bullet.</summary>
+public class BulletBind : BindBehaviour
+{
+}

@@ -1,0 +1,8 @@
+using ZorvexRuntime;
+
+namespace Game;
+
+/// <summary>Binding of the green disc under a world.</summary>
+public class GreenEntityChildBind : BindBehaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Track layout 1.</summary>
+public class Path1Bind : BasePathBind
+{
+}

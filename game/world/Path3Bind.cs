@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>Track layout 3.</summary>
+public class Path3Bind : BasePathBind
+{
+}

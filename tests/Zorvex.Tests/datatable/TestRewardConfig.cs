@@ -1,0 +1,5 @@
+namespace Zorvex.Tests;
+
+public sealed class TestRewardConfig : BaseConfigurationTable<TestRewardRow>
+{
+}

@@ -1,0 +1,5 @@
+namespace Zorvex.Tests;
+
+public sealed class TestSpinConfig : BaseConfigurationTable<TestSpinRow>
+{
+}

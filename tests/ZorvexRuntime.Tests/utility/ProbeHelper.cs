@@ -1,0 +1,7 @@
+using Engine;
+
+namespace ZorvexRuntime.Tests;
+
+public sealed class ProbeHelper : ProbeHelperBase
+{
+}
