@@ -20,8 +20,6 @@ public sealed class PhysicsSystem : IWorldSystem
     /// <summary>Steps a dynamic body must stay below its sleep threshold before it falls asleep.</summary>
     internal const int StepsBeforeSleep = 10;
 
-    private const float PenetrationSlop = 0.005f;
-    private const float PositionCorrection = 0.8f;
     private const int VelocityIterations = 4;
 
     private readonly World m_World;
@@ -356,19 +354,6 @@ public sealed class PhysicsSystem : IWorldSystem
         return !(tMin > tMax);
     }
 
-    /// <summary>Moves a transform in world space; a root moves through its local position, which needs no matrix refresh.</summary>
-    private static void Move(Transform t, Vector3 delta)
-    {
-        if (t.Parent is null)
-        {
-            t.LocalPosition += delta;
-        }
-        else
-        {
-            t.Position += delta;
-        }
-    }
-
     private static void Grow<T>(ref T[] array, int needed)
     {
         if (needed > array.Length)
@@ -455,7 +440,7 @@ public sealed class PhysicsSystem : IWorldSystem
             v = b.VelocityInternal;
             if (v != Vector3.Zero)
             {
-                Move(t, v * dt);
+                ContactSolver.Move(t, v * dt);
             }
 
             var w = b.AngularVelocityInternal;
@@ -511,6 +496,7 @@ public sealed class PhysicsSystem : IWorldSystem
                 {
                     c.AttachedRigidbody = ResolveBody(c, null);
                 }
+
                 s.Shape = c.ComputeWorldShape();
                 s.TransformVersion = version;
                 s.New = false;
@@ -710,7 +696,7 @@ public sealed class PhysicsSystem : IWorldSystem
                 ref var p = ref m_Found[m_FoundOrder[k]];
                 if (!p.IsTrigger)
                 {
-                    SolveVelocity(ref p);
+                    ContactSolver.SolveVelocity(ref p);
                 }
             }
         }
@@ -720,103 +706,8 @@ public sealed class PhysicsSystem : IWorldSystem
             ref var p = ref m_Found[m_FoundOrder[k]];
             if (!p.IsTrigger)
             {
-                CorrectPosition(ref p);
+                ContactSolver.CorrectPosition(ref p);
             }
-        }
-    }
-
-    private static void SolveVelocity(ref ContactPair p)
-    {
-        var a = p.BodyA;
-        var b = p.BodyB;
-        var wA = a?.InverseMass ?? 0f;
-        var wB = b?.InverseMass ?? 0f;
-        var w = wA + wB;
-        if (w <= 0f)
-        {
-            return;
-        }
-
-        var n = p.Manifold.Normal;
-        var vA = a?.ContactVelocity ?? Vector3.Zero;
-        var vB = b?.ContactVelocity ?? Vector3.Zero;
-        var rel = vB - vA;
-        var vn = Vector3.Dot(rel, n);
-        var dj = -(vn - p.TargetNormalVelocity) / w;
-        var total = MathF.Max(p.NormalImpulse + dj, 0f);
-        dj = total - p.NormalImpulse;
-        p.NormalImpulse = total;
-        var impulse = n * dj;
-
-        // Coulomb friction on what remains of the sliding velocity, bounded by the normal impulse so far.
-        var relAfter = rel + (impulse * w);
-        var tangent = relAfter - (n * Vector3.Dot(relAfter, n));
-        var speed = tangent.Length();
-        if (speed > 1e-6f)
-        {
-            var mu = (p.A.Material.Friction + p.B.Material.Friction) * 0.5f;
-            var maxFriction = (mu * p.NormalImpulse) - p.TangentImpulse;
-            var jt = MathF.Min(speed / w, MathF.Max(0f, maxFriction));
-            p.TangentImpulse += jt;
-            impulse -= tangent / speed * jt;
-        }
-
-        if (impulse == Vector3.Zero)
-        {
-            return;
-        }
-
-        p.Impulse += impulse;
-        if (a is not null && wA > 0f)
-        {
-            a.VelocityInternal = a.VelocityInternal - (impulse * wA);
-            if (a.Sleeping && impulse.LengthSquared() > 1e-8f)
-            {
-                a.WakeUp();
-            }
-        }
-
-        if (b is not null && wB > 0f)
-        {
-            b.VelocityInternal = b.VelocityInternal + (impulse * wB);
-            if (b.Sleeping && impulse.LengthSquared() > 1e-8f)
-            {
-                b.WakeUp();
-            }
-        }
-    }
-
-    private static void CorrectPosition(ref ContactPair p)
-    {
-        var depth = -p.Manifold.MinSeparation - PenetrationSlop;
-        if (depth <= 0f)
-        {
-            return;
-        }
-
-        var a = p.BodyA;
-        var b = p.BodyB;
-        var wA = a?.InverseMass ?? 0f;
-        var wB = b?.InverseMass ?? 0f;
-        var w = wA + wB;
-        if (w <= 0f)
-        {
-            return;
-        }
-
-        var push = p.Manifold.Normal * (depth * PositionCorrection / w);
-        if (a is not null && wA > 0f)
-        {
-            var t = a.Transform;
-            Move(t, -a.ApplyPositionConstraints(push * wA));
-            a.LastTransformVersion = t.Version;
-        }
-
-        if (b is not null && wB > 0f)
-        {
-            var t = b.Transform;
-            Move(t, b.ApplyPositionConstraints(push * wB));
-            b.LastTransformVersion = t.Version;
         }
     }
 
