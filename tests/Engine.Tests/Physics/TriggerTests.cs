@@ -114,6 +114,62 @@ public sealed class TriggerTests : IDisposable
         Assert.NotNull(zone);
     }
 
+    [Theory]
+    [InlineData(7u, 1f)]
+    [InlineData(8u, 2f)]
+    [InlineData(9u, 5f)]
+    public void A_crowd_of_bodies_reports_every_touching_pair_exactly_once(uint seed, float cellSize)
+    {
+        PhysicsSystem.Of(m_World).CellSize = cellSize;
+        var state = seed;
+        float Range(float min, float max)
+        {
+            state = (state * 1664525u) + 1013904223u;
+            return min + ((max - min) * ((state >> 8) / 16777216f));
+        }
+
+        var spheres = new List<(Vector3 Center, float Radius, bool Body)>();
+        for (var i = 0; i < 300; i++)
+        {
+            var go = new GameObject("s" + i);
+            var center = new Vector3(Range(-8f, 8f), Range(-1f, 1f), Range(-8f, 8f));
+            var radius = Range(0.1f, 0.8f);
+            go.Transform.Position = center;
+            go.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = radius;
+                c.IsTrigger = i % 2 == 0;
+            });
+            var body = i % 3 != 0;
+            if (body)
+            {
+                Shapes.Body(go, kinematic: i % 4 == 0);
+            }
+
+            spheres.Add((center, radius, body));
+        }
+
+        m_World.Step();
+
+        var expected = 0;
+        for (var i = 0; i < spheres.Count; i++)
+        {
+            for (var j = i + 1; j < spheres.Count; j++)
+            {
+                var (a, b) = (spheres[i], spheres[j]);
+                var solidPair = i % 2 != 0 && j % 2 != 0;
+                var dynamicSide = (a.Body && i % 4 != 0) || (b.Body && j % 4 != 0);
+                if ((a.Body || b.Body) && (!solidPair || dynamicSide) && Vector3.Distance(a.Center, b.Center) < a.Radius + b.Radius)
+                {
+                    expected++;
+                }
+            }
+        }
+
+        Assert.True(expected > 50);
+        Assert.Equal(expected, PhysicsSystem.Of(m_World).ContactCount);
+    }
+
     [Fact]
     public void A_disabled_behaviour_still_hears_its_contacts_so_it_can_enable_itself()
     {
