@@ -226,16 +226,7 @@ public sealed class StartSceneTests : IDisposable
         return names.ToArray();
     }
 
-    private static void Reset()
-    {
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
-        GameEntry.FirstSceneBuilder = null;
-        Lauch.ResetRegistry();
-        ZorvexLog.SetLogHelper(null);
-        ReferencePool.EnableStrictCheck = false;
-        Utility.Time.LocalNow = null!;
-    }
+    private static void Reset() => FrameworkState.Reset();
 
     private int CountRoots(string name)
     {
