@@ -4,8 +4,9 @@ using Engine;
 namespace Benchmarks;
 
 /// <summary>
-/// One frame of 1,000 animators, each looping a clip with a position and a scale curve and raising an event
-/// on every cycle, with a trigger-driven shot state every few frames (should allocate nothing).
+/// One frame of 1,000 animators, each looping a clip with position, rotation and scale curves and raising an
+/// event on every cycle, with a trigger-driven shot state (its event carries a text) every few frames
+/// (should allocate nothing).
 /// </summary>
 [MemoryDiagnoser]
 public class AnimatorBenchmarks
@@ -24,9 +25,10 @@ public class AnimatorBenchmarks
         m_World.MakeCurrent();
         var idle = new AnimationClip("Idle", 1f, loop: true)
             .SetCurve(string.Empty, AnimatedProperty.LocalPositionY, AnimationCurve.EaseInOut(0f, 0f, 1f, 0.5f))
+            .SetCurve(string.Empty, AnimatedProperty.LocalEulerY, AnimationCurve.Linear(0f, 0f, 1f, 90f))
             .SetCurve("Body", AnimatedProperty.LocalScale, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.1f), new Keyframe(1f, 1f)))
             .AddEvent(0.5f, "Step");
-        var fire = new AnimationClip("Fire", 0.3f).AddEvent(0.1f, "Step");
+        var fire = new AnimationClip("Fire", 0.3f).AddEvent(0.1f, "Shot", "Send");
         var controller = new AnimatorController().AddParameter("IsSend", AnimatorControllerParameterType.Trigger);
         var idleState = controller.AddState("Idle", idle);
         var fireState = controller.AddState("Fire", fire);
@@ -70,6 +72,10 @@ public class AnimatorBenchmarks
     {
         public int Steps { get; private set; }
 
+        public int Shots { get; private set; }
+
         private void Step() => Steps++;
+
+        private void Shot(string arg) => Shots += arg.Length;
     }
 }

@@ -6,7 +6,7 @@ namespace Benchmarks;
 
 /// <summary>
 /// Cost of saving 50 changed settings in a frame: one coalesced commit against one transaction per key,
-/// plus the frame with nothing to save.
+/// plus the frames with nothing to save: plain reads, and reads of every kind with a write of an unchanged value.
 /// </summary>
 [MemoryDiagnoser]
 public class SettingsStoreBenchmarks
@@ -29,6 +29,8 @@ public class SettingsStoreBenchmarks
             m_Store.SetInt(m_Keys[i], 0);
         }
 
+        m_Store.SetDouble("gold", 12.5);
+        m_Store.SetString("name", "Loop");
         m_Store.Commit();
     }
 
@@ -73,6 +75,18 @@ public class SettingsStoreBenchmarks
             store.GetInt(m_Keys[i], 0);
         }
 
+        store.Commit();
+    }
+
+    [Benchmark]
+    public void UnchangedFrame()
+    {
+        var store = m_Store!;
+        store.GetInt(m_Keys[0], 0);
+        store.GetDouble("gold", 0);
+        store.GetString("name", string.Empty);
+        store.HasSetting("absent");
+        store.SetInt(m_Keys[1], store.GetInt(m_Keys[1], 0));
         store.Commit();
     }
 }
