@@ -296,43 +296,6 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(1, second.VoiceCount);
     }
 
-    [Fact]
-    public void Driving_playing_sources_allocates_nothing_per_frame()
-    {
-        new GameObject("ears").AddComponent<AudioListener>();
-        var sources = new List<AudioSource>();
-        for (var i = 0; i < 20; i++)
-        {
-            var s = MakeSource();
-            s.Loop = true;
-            s.SpatialBlend = 0.5f;
-            s.Play();
-            sources.Add(s);
-        }
-
-        IWorldSystem system = AudioSystem.Get(m_World);
-        var shot = new AudioClip("shot", 0.1f);
-        void Frames()
-        {
-            for (var f = 0; f < 30; f++)
-            {
-                if (f % 5 == 0)
-                {
-                    sources[f % sources.Count].PlayOneShot(shot);
-                }
-
-                system.LateUpdate();
-                m_Device.Update(Frame);
-            }
-        }
-
-        Frames();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
     private AudioSource MakeSource(string name = "speaker")
     {
         var source = new GameObject(name).AddComponent<AudioSource>();

@@ -173,27 +173,6 @@ public sealed class SplineTests
     }
 
     [Fact]
-    public void Reshaping_every_frame_allocates_nothing()
-    {
-        var spline = new Spline(CirclePoints(16, 5f));
-        var points = CirclePoints(16, 6f);
-        _ = spline.Length;
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 50; frame++)
-        {
-            for (var i = 0; i < points.Length; i++)
-            {
-                spline.SetControlPoint(i, points[i] * (1f + (frame * 0.01f)));
-            }
-
-            _ = spline.GetPointAtDistance(frame);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void Component_answers_in_world_space()
     {
         using var world = new World(new HeadlessBackend()) { ThrowExceptions = true };

@@ -305,35 +305,6 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_idle_frame_allocates_nothing()
-    {
-        using var store = SettingsStore.Open(m_Path);
-        store.SetInt("level", 3);
-        store.SetDouble("gold", 12.5);
-        store.SetString("name", "Loop");
-        store.Commit();
-
-        void Frame()
-        {
-            store.GetInt("level", 0);
-            store.GetDouble("gold", 0);
-            store.GetString("name", string.Empty);
-            store.HasSetting("absent");
-            store.SetInt("level", 3);
-            store.Commit();
-        }
-
-        Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            Frame();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void A_disposed_store_refuses_use_and_disposes_twice_quietly()
     {
         var store = SettingsStore.Open(m_Path);

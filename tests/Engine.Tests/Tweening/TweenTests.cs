@@ -152,6 +152,39 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Finished_tweens_of_every_kind_leave_the_manager_burst_after_burst()
+    {
+        var manager = TweenManager.Get(m_World);
+        var go = new GameObject("car");
+        var completed = 0;
+        var material = new Material(ShaderKind.Transparent, Color.White);
+        var path = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 1f), new Vector3(0f, 2f, 1f) };
+
+        for (var burst = 0; burst < 3; burst++)
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                go.Transform.DoLocalMove(new Vector3(i, 0f, 0f), 0.1f).SetEase(Ease.OutBack).OnComplete(() => completed++);
+                Tweens.Value(0f, 1f, 0.1f, _ => { }).SetLoops(2, LoopType.Yoyo);
+                if (i < 3)
+                {
+                    go.Transform.DoPath(path, 0.1f);
+                    material.DoFade(i * 0.1f, 0.1f);
+                }
+            }
+
+            for (var f = 0; f < 30; f++)
+            {
+                manager.Advance(0.02f, 0.02f);
+            }
+
+            Assert.Equal(0, manager.ActiveCount);
+        }
+
+        Assert.Equal(60, completed);
+    }
+
+    [Fact]
     public void Tweens_set_to_ignore_the_time_scale_keep_moving_while_the_game_is_paused()
     {
         var scaled = 0f;
