@@ -8,8 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly List<Voice?> m_Voices = new();
-    private readonly Stack<int> m_Free = new();
+    private readonly VoiceTable<VoiceState> m_Voices = new();
     private float m_MasterVolume = 1f;
 
     public string Name => "Silent";
@@ -23,7 +22,7 @@ public sealed class NullAudioDevice : IAudioDevice
     }
 
     /// <summary>Voices handed out and not yet destroyed.</summary>
-    public int VoiceCount => m_Voices.Count - m_Free.Count;
+    public int VoiceCount => m_Voices.Count;
 
     public AudioClip? LoadClip(string path)
     {
@@ -84,27 +83,9 @@ public sealed class NullAudioDevice : IAudioDevice
         }
     }
 
-    public int CreateVoice()
-    {
-        if (m_Free.Count > 0)
-        {
-            var id = m_Free.Pop();
-            m_Voices[id] = new Voice();
-            return id;
-        }
+    public int CreateVoice() => m_Voices.Create();
 
-        m_Voices.Add(new Voice());
-        return m_Voices.Count - 1;
-    }
-
-    public void DestroyVoice(int voice)
-    {
-        if (Get(voice) is not null)
-        {
-            m_Voices[voice] = null;
-            m_Free.Push(voice);
-        }
-    }
+    public void DestroyVoice(int voice) => m_Voices.Remove(voice);
 
     public void Play(int voice, AudioClip clip, float startTime = 0f)
     {
@@ -229,11 +210,7 @@ public sealed class NullAudioDevice : IAudioDevice
         }
     }
 
-    public void Dispose()
-    {
-        m_Voices.Clear();
-        m_Free.Clear();
-    }
+    public void Dispose() => m_Voices.Clear();
 
     private static float Clamp(AudioClip clip, float time)
     {
@@ -257,24 +234,5 @@ public sealed class NullAudioDevice : IAudioDevice
         };
     }
 
-    private Voice? Get(int voice) => voice >= 0 && voice < m_Voices.Count ? m_Voices[voice] : null;
-
-    private sealed class Voice
-    {
-        public AudioClip? Clip;
-        public bool Playing;
-        public bool Paused;
-        public bool Loop;
-        public float Time;
-        public float Volume = 1f;
-        public float Pitch = 1f;
-        public float Pan;
-
-        public void Reset()
-        {
-            Playing = false;
-            Paused = false;
-            Time = 0f;
-        }
-    }
+    private VoiceState? Get(int voice) => m_Voices.Get(voice);
 }

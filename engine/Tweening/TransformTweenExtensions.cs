@@ -12,25 +12,25 @@ public static class TransformTweenExtensions
         Make(transform, TweenKind.Position, endValue, duration, TweenCore.AllAxes);
 
     public static Tween DoMoveX(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.Position, new Vector3(endValue, 0f, 0f), duration, TweenCore.AxisX);
+        MakeAxis(transform, TweenKind.Position, TweenCore.AxisX, endValue, duration);
 
     public static Tween DoMoveY(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.Position, new Vector3(0f, endValue, 0f), duration, TweenCore.AxisY);
+        MakeAxis(transform, TweenKind.Position, TweenCore.AxisY, endValue, duration);
 
     public static Tween DoMoveZ(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.Position, new Vector3(0f, 0f, endValue), duration, TweenCore.AxisZ);
+        MakeAxis(transform, TweenKind.Position, TweenCore.AxisZ, endValue, duration);
 
     public static Tween DoLocalMove(this Transform transform, Vector3 endValue, float duration) =>
         Make(transform, TweenKind.LocalPosition, endValue, duration, TweenCore.AllAxes);
 
     public static Tween DoLocalMoveX(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalPosition, new Vector3(endValue, 0f, 0f), duration, TweenCore.AxisX);
+        MakeAxis(transform, TweenKind.LocalPosition, TweenCore.AxisX, endValue, duration);
 
     public static Tween DoLocalMoveY(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalPosition, new Vector3(0f, endValue, 0f), duration, TweenCore.AxisY);
+        MakeAxis(transform, TweenKind.LocalPosition, TweenCore.AxisY, endValue, duration);
 
     public static Tween DoLocalMoveZ(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalPosition, new Vector3(0f, 0f, endValue), duration, TweenCore.AxisZ);
+        MakeAxis(transform, TweenKind.LocalPosition, TweenCore.AxisZ, endValue, duration);
 
     public static Tween DoScale(this Transform transform, Vector3 endValue, float duration) =>
         Make(transform, TweenKind.LocalScale, endValue, duration, TweenCore.AllAxes);
@@ -40,13 +40,13 @@ public static class TransformTweenExtensions
         Make(transform, TweenKind.LocalScale, new Vector3(endValue), duration, TweenCore.AllAxes);
 
     public static Tween DoScaleX(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalScale, new Vector3(endValue, 0f, 0f), duration, TweenCore.AxisX);
+        MakeAxis(transform, TweenKind.LocalScale, TweenCore.AxisX, endValue, duration);
 
     public static Tween DoScaleY(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalScale, new Vector3(0f, endValue, 0f), duration, TweenCore.AxisY);
+        MakeAxis(transform, TweenKind.LocalScale, TweenCore.AxisY, endValue, duration);
 
     public static Tween DoScaleZ(this Transform transform, float endValue, float duration) =>
-        Make(transform, TweenKind.LocalScale, new Vector3(0f, 0f, endValue), duration, TweenCore.AxisZ);
+        MakeAxis(transform, TweenKind.LocalScale, TweenCore.AxisZ, endValue, duration);
 
     /// <summary>Rotates to the world Euler angles (degrees) <paramref name="endValue"/>.</summary>
     public static Tween DoRotate(this Transform transform, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -120,6 +120,16 @@ public static class TransformTweenExtensions
         c.JumpPower = jumpPower;
         c.NumJumps = Math.Max(1, numJumps);
         return t;
+    }
+
+    // Only the tweened axis of the end vector is read; the others stay where the transform has them.
+    private static Tween MakeAxis(Transform transform, TweenKind kind, int axis, float endValue, float duration)
+    {
+        var end = new Vector3(
+            axis == TweenCore.AxisX ? endValue : 0f,
+            axis == TweenCore.AxisY ? endValue : 0f,
+            axis == TweenCore.AxisZ ? endValue : 0f);
+        return Make(transform, kind, end, duration, axis);
     }
 
     private static Tween Make(Transform transform, TweenKind kind, Vector3 endValue, float duration, int axes)

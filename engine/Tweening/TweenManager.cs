@@ -53,50 +53,14 @@ public sealed class TweenManager : IWorldSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var killed = 0;
-        for (var i = 0; i < m_Active.Count; i++)
-        {
-            var c = m_Active[i];
-            if (c.Killed || c.Parent is not null || !ReferenceEquals(c.Target, target))
-            {
-                continue;
-            }
-
-            if (complete)
-            {
-                c.Complete();
-            }
-
-            c.Kill(true);
-            killed++;
-        }
-
-        return killed;
+        return KillMatching(target, false, complete);
     }
 
     /// <summary>Kills every tween given this id.</summary>
     public int KillById(object id, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(id);
-        var killed = 0;
-        for (var i = 0; i < m_Active.Count; i++)
-        {
-            var c = m_Active[i];
-            if (c.Killed || c.Parent is not null || !Equals(c.Id, id))
-            {
-                continue;
-            }
-
-            if (complete)
-            {
-                c.Complete();
-            }
-
-            c.Kill(true);
-            killed++;
-        }
-
-        return killed;
+        return KillMatching(id, true, complete);
     }
 
     public void KillAll()
@@ -109,6 +73,30 @@ public sealed class TweenManager : IWorldSystem
                 c.Kill(true);
             }
         }
+    }
+
+    // Targets match by reference, ids by value; a flag rather than a predicate keeps kills allocation-free.
+    private int KillMatching(object key, bool byId, bool complete)
+    {
+        var killed = 0;
+        for (var i = 0; i < m_Active.Count; i++)
+        {
+            var c = m_Active[i];
+            if (c.Killed || c.Parent is not null || !(byId ? Equals(c.Id, key) : ReferenceEquals(c.Target, key)))
+            {
+                continue;
+            }
+
+            if (complete)
+            {
+                c.Complete();
+            }
+
+            c.Kill(true);
+            killed++;
+        }
+
+        return killed;
     }
 
     /// <summary>True while a tween of this target is running or waiting.</summary>

@@ -4,6 +4,9 @@ public sealed partial class SoundManager
 {
     private sealed class SoundAgent : ISoundAgent
     {
+        // Never handed out, so nothing changes it: a reset channel takes every setting from it.
+        private static readonly PlaySoundParams m_Defaults = new();
+
         private readonly SoundGroup m_SoundGroup;
         private readonly ISoundHelper m_SoundHelper;
         private readonly ISoundAgentHelper m_Helper;
@@ -138,18 +141,7 @@ public sealed partial class SoundManager
             SetSoundAssetTime = DateTime.MinValue;
             m_SetSequence = 0;
             m_Helper.Reset();
-            Time = PlaySoundParams.DefaultTime;
-            m_MuteInSoundGroup = PlaySoundParams.DefaultMute;
-            m_VolumeInSoundGroup = PlaySoundParams.DefaultVolume;
-            Loop = PlaySoundParams.DefaultLoop;
-            Priority = PlaySoundParams.DefaultPriority;
-            Pitch = PlaySoundParams.DefaultPitch;
-            PanStereo = PlaySoundParams.DefaultPanStereo;
-            SpatialBlend = PlaySoundParams.DefaultSpatialBlend;
-            MaxDistance = PlaySoundParams.DefaultMaxDistance;
-            DopplerLevel = PlaySoundParams.DefaultDopplerLevel;
-            RefreshMute();
-            RefreshVolume();
+            Apply(m_Defaults);
         }
 
         public bool WasSetBefore(SoundAgent other) =>
@@ -173,21 +165,29 @@ public sealed partial class SoundManager
         public void Start(int serialId, PlaySoundParams playSoundParams)
         {
             SerialId = serialId;
-            Time = playSoundParams.Time;
-            MuteInSoundGroup = playSoundParams.MuteInSoundGroup;
-            Loop = playSoundParams.Loop;
-            Priority = playSoundParams.Priority;
-            VolumeInSoundGroup = playSoundParams.VolumeInSoundGroup;
-            Pitch = playSoundParams.Pitch;
-            PanStereo = playSoundParams.PanStereo;
-            SpatialBlend = playSoundParams.SpatialBlend;
-            MaxDistance = playSoundParams.MaxDistance;
-            DopplerLevel = playSoundParams.DopplerLevel;
+            Apply(playSoundParams);
             Play(playSoundParams.FadeInSeconds);
         }
 
         public void RefreshMute() => m_Helper.Mute = Mute;
 
         public void RefreshVolume() => m_Helper.Volume = Volume;
+
+        /// <summary>Takes every setting of a play; mute and volume reach the helper combined with the group's.</summary>
+        private void Apply(PlaySoundParams settings)
+        {
+            Time = settings.Time;
+            m_MuteInSoundGroup = settings.MuteInSoundGroup;
+            m_VolumeInSoundGroup = settings.VolumeInSoundGroup;
+            Loop = settings.Loop;
+            Priority = settings.Priority;
+            Pitch = settings.Pitch;
+            PanStereo = settings.PanStereo;
+            SpatialBlend = settings.SpatialBlend;
+            MaxDistance = settings.MaxDistance;
+            DopplerLevel = settings.DopplerLevel;
+            RefreshMute();
+            RefreshVolume();
+        }
     }
 }

@@ -49,53 +49,25 @@ public sealed class UIManager : ZorvexModule, IUIManager
     public float InstanceAutoReleaseInterval
     {
         get => m_InstancePool?.AutoReleaseInterval ?? m_InstanceAutoReleaseInterval;
-        set
-        {
-            m_InstanceAutoReleaseInterval = value;
-            if (m_InstancePool is not null)
-            {
-                m_InstancePool.AutoReleaseInterval = value;
-            }
-        }
+        set => SetPoolSetting(ref m_InstanceAutoReleaseInterval, value, static (pool, v) => pool.AutoReleaseInterval = v);
     }
 
     public int InstanceCapacity
     {
         get => m_InstancePool?.Capacity ?? m_InstanceCapacity;
-        set
-        {
-            m_InstanceCapacity = value;
-            if (m_InstancePool is not null)
-            {
-                m_InstancePool.Capacity = value;
-            }
-        }
+        set => SetPoolSetting(ref m_InstanceCapacity, value, static (pool, v) => pool.Capacity = v);
     }
 
     public float InstanceExpireTime
     {
         get => m_InstancePool?.ExpireTime ?? m_InstanceExpireTime;
-        set
-        {
-            m_InstanceExpireTime = value;
-            if (m_InstancePool is not null)
-            {
-                m_InstancePool.ExpireTime = value;
-            }
-        }
+        set => SetPoolSetting(ref m_InstanceExpireTime, value, static (pool, v) => pool.ExpireTime = v);
     }
 
     public int InstancePriority
     {
         get => m_InstancePool?.Priority ?? m_InstancePriority;
-        set
-        {
-            m_InstancePriority = value;
-            if (m_InstancePool is not null)
-            {
-                m_InstancePool.Priority = value;
-            }
-        }
+        set => SetPoolSetting(ref m_InstancePriority, value, static (pool, v) => pool.Priority = v);
     }
 
     public void SetObjectPoolManager(IObjectPoolManager objectPoolManager)
@@ -287,6 +259,16 @@ public sealed class UIManager : ZorvexModule, IUIManager
         m_InstancePool = null;
         m_ObjectPoolManager = null;
         m_UIFormHelper = null;
+    }
+
+    // The value is kept for a pool made later, and forwarded to the pool there is.
+    private void SetPoolSetting<T>(ref T field, T value, Action<IObjectPool<UIFormInstanceObject>, T> apply)
+    {
+        field = value;
+        if (m_InstancePool is not null)
+        {
+            apply(m_InstancePool, value);
+        }
     }
 
     private void RecycleFinishedCloses()

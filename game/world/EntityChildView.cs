@@ -33,38 +33,24 @@ public abstract class EntityChildView : IReference
         return view;
     }
 
-    public void AddChildEntity(EntityChildView childView)
-    {
-        ArgumentNullException.ThrowIfNull(childView);
-        childViewList.Add(childView);
-    }
+    public void AddChildEntity(EntityChildView childView) => EntityChildViewList.Add(childViewList, childView);
 
     public V AddChildEntity<V>(Transform root) where V : EntityChildView, new() => AddChildEntity<V>(root, null);
 
-    public V AddChildEntity<V>(Transform root, object? userData) where V : EntityChildView, new()
-    {
-        var view = Create<V>(root, userData);
-        childViewList.Add(view);
-        return view;
-    }
+    public V AddChildEntity<V>(Transform root, object? userData) where V : EntityChildView, new() =>
+        EntityChildViewList.Add<V>(childViewList, root, userData);
 
     /// <summary>The first nested view whose class is exactly <typeparamref name="V"/>, or null.</summary>
-    public V? GetEntityChild<V>() where V : EntityChildView => EntityChildViewList.First<V>(childViewList, null);
+    public V? GetEntityChild<V>() where V : EntityChildView => EntityChildViewList.First<V>(childViewList);
 
-    public V? GetEntityChild<V>(Predicate<V> predicate) where V : EntityChildView
-    {
-        ArgumentNullException.ThrowIfNull(predicate);
-        return EntityChildViewList.First(childViewList, predicate);
-    }
+    public V? GetEntityChild<V>(Predicate<V> predicate) where V : EntityChildView =>
+        EntityChildViewList.First(childViewList, predicate);
 
     /// <summary>Every nested view whose class is exactly <typeparamref name="V"/>, in list order.</summary>
-    public V[] GetEntitiesChild<V>() where V : EntityChildView => EntityChildViewList.All<V>(childViewList, null);
+    public V[] GetEntitiesChild<V>() where V : EntityChildView => EntityChildViewList.All<V>(childViewList);
 
-    public V[] GetEntitiesChild<V>(Predicate<V> predicate) where V : EntityChildView
-    {
-        ArgumentNullException.ThrowIfNull(predicate);
-        return EntityChildViewList.All(childViewList, predicate);
-    }
+    public V[] GetEntitiesChild<V>(Predicate<V> predicate) where V : EntityChildView =>
+        EntityChildViewList.All(childViewList, predicate);
 
     public void Subscribe(int id, EventHandler<GameEventArgs> handler) => TakeSubscriber().Subscribe(id, handler);
 

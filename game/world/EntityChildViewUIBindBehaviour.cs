@@ -20,13 +20,7 @@ public abstract class EntityChildViewUIBindBehaviour<T> : EntityChildViewBindBeh
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        if (BindBehaviour is null)
-        {
-            return;
-        }
-
-        BindBehaviour.InitButton();
-        BindButtons.HookCustomButtons(BindBehaviour, OnClick, m_Hooked);
+        BindButtons.InitAndHook(BindBehaviour, OnClick, m_Hooked);
     }
 
     public override void Clear()

@@ -18,12 +18,6 @@ public abstract class EntiyLogicUIBindBehaviour<T> : EntiyLogicBindBehaviour<T> 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (BindBehaviour is null)
-        {
-            return;
-        }
-
-        BindBehaviour.InitButton();
-        BindButtons.HookCustomButtons(BindBehaviour, OnClick, null);
+        BindButtons.InitAndHook(BindBehaviour, OnClick, null);
     }
 }

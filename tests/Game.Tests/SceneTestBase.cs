@@ -1,8 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.Flow;
-using Zorvex;
-using ZorvexRuntime;
 
 namespace Game.Tests;
 
@@ -36,14 +33,5 @@ public abstract class SceneTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void Reset()
-    {
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
-        GameEntry.FirstSceneBuilder = null;
-        Lauch.ResetRegistry();
-        ZorvexLog.SetLogHelper(null);
-        ReferencePool.EnableStrictCheck = false;
-        Utility.Time.LocalNow = null!;
-    }
+    private static void Reset() => Game.Integration.FrameworkState.Reset();
 }

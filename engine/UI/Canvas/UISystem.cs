@@ -286,30 +286,10 @@ public sealed class UISystem : IWorldSystem
         }
     }
 
-    private static Rect ClipInCanvas(RectTransform mask, Canvas root)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        mask.GetWorldCorners(corners);
-        if (!Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toCanvas))
-        {
-            return default;
-        }
-
-        var x0 = float.MaxValue;
-        var y0 = float.MaxValue;
-        var x1 = float.MinValue;
-        var y1 = float.MinValue;
-        for (var i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toCanvas);
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-
-        return Rect.MinMaxRect(x0, y0, x1, y1);
-    }
+    private static Rect ClipInCanvas(RectTransform mask, Canvas root) =>
+        RectTransformUtility.TryGetBoundsIn(mask, root.Transform, out var min, out var max)
+            ? Rect.MinMaxRect(min.X, min.Y, max.X, max.Y)
+            : default;
 
     private readonly record struct WalkState(float Alpha, bool Blocks, bool HasClip, Rect Clip);
 

@@ -65,6 +65,38 @@ public static class RectTransformUtility
         return Rect.MinMaxRect(x0, y0, x1, y1);
     }
 
+    /// <summary>
+    /// The x/y bounds of <paramref name="rect"/>'s corners in the local space of <paramref name="space"/>;
+    /// false when that space cannot be inverted (a zero scale).
+    /// </summary>
+    internal static bool TryGetBoundsIn(RectTransform rect, Transform space, out Vector2 min, out Vector2 max)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        if (!Matrix4x4.Invert(space.LocalToWorldMatrix, out var toSpace))
+        {
+            min = max = default;
+            return false;
+        }
+
+        var x0 = float.MaxValue;
+        var y0 = float.MaxValue;
+        var x1 = float.MinValue;
+        var y1 = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toSpace);
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+
+        min = new Vector2(x0, y0);
+        max = new Vector2(x1, y1);
+        return true;
+    }
+
     /// <summary>Gives an object a rect transform in place of a plain one (UI components need it).</summary>
     internal static void EnsureRectTransform(GameObject go)
     {

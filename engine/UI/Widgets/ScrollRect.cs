@@ -501,30 +501,15 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
 
         // Content corners in the viewport's space.
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Content.GetWorldCorners(corners);
-        if (!Matrix4x4.Invert(view.LocalToWorldMatrix, out var toView))
+        if (!RectTransformUtility.TryGetBoundsIn(Content, view, out var min, out var max))
         {
             m_ContentBounds = default;
             return;
         }
 
-        var x0 = float.MaxValue;
-        var y0 = float.MaxValue;
-        var x1 = float.MinValue;
-        var y1 = float.MinValue;
-        for (var i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            x0 = MathF.Min(x0, p.X);
-            y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X);
-            y1 = MathF.Max(y1, p.Y);
-        }
-
         // Content smaller than the view behaves as if it filled the view, pinned by its pivot.
-        var size = new Vector2(x1 - x0, y1 - y0);
-        var centre = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
+        var size = new Vector2(max.X - min.X, max.Y - min.Y);
+        var centre = new Vector2((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f);
         var excess = m_ViewBounds.Size - size;
         var pivot = Content.Pivot;
         if (excess.X > 0f)

@@ -6,88 +6,30 @@ namespace Engine;
 /// </summary>
 public class UIEvent
 {
-    private readonly List<Action?> m_Listeners = new();
-    private int m_Invoking;
-    private bool m_HasHoles;
+    private readonly UIListenerList<Action> m_Listeners = new();
 
-    public int ListenerCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var l in m_Listeners)
-            {
-                if (l is not null)
-                {
-                    n++;
-                }
-            }
+    public int ListenerCount => m_Listeners.ListenerCount;
 
-            return n;
-        }
-    }
-
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        m_Listeners.Add(listener);
-    }
+    public void AddListener(Action listener) => m_Listeners.Add(listener);
 
     /// <summary>Removes the first registration of the listener, if any.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var i = m_Listeners.IndexOf(listener);
-        if (i < 0)
-        {
-            return;
-        }
+    public void RemoveListener(Action listener) => m_Listeners.Remove(listener);
 
-        if (m_Invoking > 0)
-        {
-            m_Listeners[i] = null;
-            m_HasHoles = true;
-        }
-        else
-        {
-            m_Listeners.RemoveAt(i);
-        }
-    }
-
-    public void RemoveAllListeners()
-    {
-        if (m_Invoking > 0)
-        {
-            for (var i = 0; i < m_Listeners.Count; i++)
-            {
-                m_Listeners[i] = null;
-            }
-
-            m_HasHoles = true;
-        }
-        else
-        {
-            m_Listeners.Clear();
-        }
-    }
+    public void RemoveAllListeners() => m_Listeners.Clear();
 
     public void Invoke()
     {
-        var count = m_Listeners.Count;
-        m_Invoking++;
+        var count = m_Listeners.BeginInvoke();
         try
         {
-            for (var i = 0; i < count && i < m_Listeners.Count; i++)
+            for (var i = 0; i < count; i++)
             {
                 m_Listeners[i]?.Invoke();
             }
         }
         finally
         {
-            if (--m_Invoking == 0 && m_HasHoles)
-            {
-                m_Listeners.RemoveAll(static l => l is null);
-                m_HasHoles = false;
-            }
+            m_Listeners.EndInvoke();
         }
     }
 }

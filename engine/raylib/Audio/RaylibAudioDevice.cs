@@ -16,8 +16,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Clips longer than this stream from their file instead of being decoded whole.</summary>
     public const float StreamAboveSeconds = 10f;
 
-    private readonly List<Voice?> m_Voices = new();
-    private readonly Stack<int> m_Free = new();
+    private readonly VoiceTable<Voice> m_Voices = new();
     private readonly List<NativeClip> m_Owned = new();
     private readonly Dictionary<AudioClip, NativeClip?> m_Foreign = new(ReferenceEqualityComparer.Instance);
     private float m_MasterVolume = 1f;
@@ -168,26 +167,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         Unload(native);
     }
 
-    public int CreateVoice()
-    {
-        if (m_Free.Count > 0)
-        {
-            var id = m_Free.Pop();
-            m_Voices[id] = new Voice();
-            return id;
-        }
-
-        m_Voices.Add(new Voice());
-        return m_Voices.Count - 1;
-    }
+    public int CreateVoice() => m_Voices.Create();
 
     public void DestroyVoice(int voice)
     {
-        if (Get(voice) is { } v)
+        if (!m_Disposed && m_Voices.Remove(voice) is { } v)
         {
             Release(v);
-            m_Voices[voice] = null;
-            m_Free.Push(voice);
         }
     }
 
@@ -447,7 +433,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         m_Voices.Clear();
-        m_Free.Clear();
         foreach (var n in m_Foreign.Values)
         {
             if (n is not null)
@@ -478,9 +463,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             RL.StopSound(v.Alias);
         }
 
-        v.Playing = false;
-        v.Paused = false;
-        v.Time = 0f;
+        v.Reset();
     }
 
     /// <summary>Stops the voice and frees its alias or stream.</summary>
@@ -653,7 +636,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return native;
     }
 
-    private Voice? Get(int voice) => !m_Disposed && voice >= 0 && voice < m_Voices.Count ? m_Voices[voice] : null;
+    private Voice? Get(int voice) => m_Disposed ? null : m_Voices.Get(voice);
 
     /// <summary>A decoded sound, or the file a long clip streams from.</summary>
     private sealed class NativeClip
@@ -678,20 +661,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
         public string? StreamPath { get; init; }
     }
 
-    private sealed class Voice
+    private sealed class Voice : VoiceState
     {
-        public AudioClip? Clip;
         public NativeClip? Native;
         public Sound Alias;
         public bool HasAlias;
         public Music Music;
         public bool HasMusic;
-        public bool Playing;
-        public bool Paused;
-        public bool Loop;
-        public float Time;
-        public float Volume = 1f;
-        public float Pitch = 1f;
-        public float Pan;
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InBack"/> easing curve; stateless and shared.</summary>
 public sealed class InBackCurve : Singleton<InBackCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return (CurveMath.C3 * x * x * x) - (CurveMath.C1 * x * x);
-    }
+    public float Evaluate(float x) => Easing.InBack(x);
 }

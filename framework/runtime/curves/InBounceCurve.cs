@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InBounce"/> easing curve; stateless and shared.</summary>
 public sealed class InBounceCurve : Singleton<InBounceCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return 1f - CurveMath.OutBounce(1f - x);
-    }
+    public float Evaluate(float x) => Easing.InBounce(x);
 }

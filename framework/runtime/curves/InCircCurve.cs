@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InCirc"/> easing curve; stateless and shared.</summary>
 public sealed class InCircCurve : Singleton<InCircCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return 1f - MathF.Sqrt(1f - (x * x));
-    }
+    public float Evaluate(float x) => Easing.InCirc(x);
 }

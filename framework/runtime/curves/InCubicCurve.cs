@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InCubic"/> easing curve; stateless and shared.</summary>
 public sealed class InCubicCurve : Singleton<InCubicCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return x * x * x;
-    }
+    public float Evaluate(float x) => Easing.InCubic(x);
 }

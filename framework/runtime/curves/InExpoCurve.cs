@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InExpo"/> easing curve; stateless and shared.</summary>
 public sealed class InExpoCurve : Singleton<InExpoCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return x == 0f ? 0f : CurveMath.Pow2((10f * x) - 10f);
-    }
+    public float Evaluate(float x) => Easing.InExpo(x);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,10 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InOutBounce"/> easing curve; stateless and shared.</summary>
 public sealed class InOutBounceCurve : Singleton<InOutBounceCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return x < 0.5f
-            ? (1f - CurveMath.OutBounce(1f - (2f * x))) / 2f
-            : (1f + CurveMath.OutBounce((2f * x) - 1f)) / 2f;
-    }
+    public float Evaluate(float x) => Easing.InOutBounce(x);
 }

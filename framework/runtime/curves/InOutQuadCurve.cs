@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,14 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InOutQuad"/> easing curve; stateless and shared.</summary>
 public sealed class InOutQuadCurve : Singleton<InOutQuadCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        if (x < 0.5f)
-        {
-            return 2f * x * x;
-        }
-
-        float y = 1f - x;
-        return 1f - (2f * y * y);
-    }
+    public float Evaluate(float x) => Easing.InOutQuad(x);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InOutSine"/> easing curve; stateless and shared.</summary>
 public sealed class InOutSineCurve : Singleton<InOutSineCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return -(MathF.Cos(MathF.PI * x) - 1f) / 2f;
-    }
+    public float Evaluate(float x) => Easing.InOutSine(x);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InQuint"/> easing curve; stateless and shared.</summary>
 public sealed class InQuintCurve : Singleton<InQuintCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return x * x * x * x * x;
-    }
+    public float Evaluate(float x) => Easing.InQuint(x);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.InSine"/> easing curve; stateless and shared.</summary>
 public sealed class InSineCurve : Singleton<InSineCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return 1f - MathF.Cos(x * MathF.PI / 2f);
-    }
+    public float Evaluate(float x) => Easing.InSine(x);
 }

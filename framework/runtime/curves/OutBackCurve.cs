@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,9 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutBack"/> easing curve; stateless and shared.</summary>
 public sealed class OutBackCurve : Singleton<OutBackCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        float y = x - 1f;
-        return 1f + (CurveMath.C3 * y * y * y) + (CurveMath.C1 * y * y);
-    }
+    public float Evaluate(float x) => Easing.OutBack(x);
 }

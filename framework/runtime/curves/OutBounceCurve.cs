@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutBounce"/> easing curve; stateless and shared.</summary>
 public sealed class OutBounceCurve : Singleton<OutBounceCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return CurveMath.OutBounce(x);
-    }
+    public float Evaluate(float x) => Easing.OutBounce(x);
 }

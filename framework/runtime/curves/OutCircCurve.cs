@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,9 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutCirc"/> easing curve; stateless and shared.</summary>
 public sealed class OutCircCurve : Singleton<OutCircCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        float y = x - 1f;
-        return MathF.Sqrt(1f - (y * y));
-    }
+    public float Evaluate(float x) => Easing.OutCirc(x);
 }

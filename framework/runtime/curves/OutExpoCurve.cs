@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutExpo"/> easing curve; stateless and shared.</summary>
 public sealed class OutExpoCurve : Singleton<OutExpoCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return x == 1f ? 1f : 1f - CurveMath.Pow2(-10f * x);
-    }
+    public float Evaluate(float x) => Easing.OutExpo(x);
 }

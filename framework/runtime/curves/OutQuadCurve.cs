@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,9 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutQuad"/> easing curve; stateless and shared.</summary>
 public sealed class OutQuadCurve : Singleton<OutQuadCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        float y = 1f - x;
-        return 1f - (y * y);
-    }
+    public float Evaluate(float x) => Easing.OutQuad(x);
 }

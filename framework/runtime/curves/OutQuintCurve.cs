@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,9 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutQuint"/> easing curve; stateless and shared.</summary>
 public sealed class OutQuintCurve : Singleton<OutQuintCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        float y = x - 1f;
-        return 1f + (y * y * y * y * y);
-    }
+    public float Evaluate(float x) => Easing.OutQuint(x);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -5,8 +6,5 @@ namespace ZorvexRuntime;
 /// <summary>The <see cref="EaseCurve.OutSine"/> easing curve; stateless and shared.</summary>
 public sealed class OutSineCurve : Singleton<OutSineCurve>, ICurve
 {
-    public float Evaluate(float x)
-    {
-        return MathF.Sin(x * MathF.PI / 2f);
-    }
+    public float Evaluate(float x) => Easing.OutSine(x);
 }

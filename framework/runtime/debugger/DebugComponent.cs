@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Zorvex;
 
@@ -122,9 +121,7 @@ public sealed class DebugComponent : ZorvexComponent
             return;
         }
 
-        helper.Name = HelperObjectName;
-        helper.Transform.SetParent(Transform, false);
-        helper.Transform.LocalScale = Vector3.One;
+        Helper.Place(helper, HelperObjectName, Transform);
         Manager.SetDebugHelper(helper);
         helper.InitDebugInfo();
         m_FpsCounter = new FpsCounter(FpsUpdateInterval);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -60,9 +59,7 @@ public sealed class GiftComponent : ZorvexComponent
             return;
         }
 
-        helper.Name = HelperObjectName;
-        helper.Transform.SetParent(Transform, false);
-        helper.Transform.LocalScale = Vector3.One;
+        Helper.Place(helper, HelperObjectName, Transform);
         Manager.SetGiftHelper(helper);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zorvex;
 
 namespace ZorvexRuntime;
@@ -75,9 +74,7 @@ public sealed class LocalizationComponent : ZorvexComponent
             return;
         }
 
-        helper.Name = HelperObjectName;
-        helper.Transform.SetParent(Transform, false);
-        helper.Transform.LocalScale = Vector3.One;
+        Helper.Place(helper, HelperObjectName, Transform);
         Manager.SetLocalizationHelper(helper);
 
         try

@@ -79,9 +79,7 @@ public sealed class SettingComponent : ZorvexComponent
             return;
         }
 
-        helper.Name = HelperObjectName;
-        helper.Transform.SetParent(Transform, false);
-        helper.Transform.LocalScale = System.Numerics.Vector3.One;
+        Helper.Place(helper, HelperObjectName, Transform);
         m_SettingManager.SetSettingHelper(helper);
     }
 }

@@ -104,37 +104,17 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
     public override void Play(float fadeInSeconds)
     {
         Source.Play();
-        StartFade(fadeInSeconds > 0f ? 0f : 1f, 1f, fadeInSeconds, FadeEnd.None);
+        FadeIn(fadeInSeconds);
     }
 
-    public override void Stop(float fadeOutSeconds)
-    {
-        if (fadeOutSeconds > 0f && Source.IsPlaying)
-        {
-            StartFade(m_Fade, 0f, fadeOutSeconds, FadeEnd.Stop);
-            return;
-        }
+    public override void Stop(float fadeOutSeconds) => FadeOutThen(fadeOutSeconds, FadeEnd.Stop);
 
-        EndFade();
-        Source.Stop();
-    }
-
-    public override void Pause(float fadeOutSeconds)
-    {
-        if (fadeOutSeconds > 0f && Source.IsPlaying)
-        {
-            StartFade(m_Fade, 0f, fadeOutSeconds, FadeEnd.Pause);
-            return;
-        }
-
-        EndFade();
-        Source.Pause();
-    }
+    public override void Pause(float fadeOutSeconds) => FadeOutThen(fadeOutSeconds, FadeEnd.Pause);
 
     public override void Resume(float fadeInSeconds)
     {
         Source.UnPause();
-        StartFade(fadeInSeconds > 0f ? 0f : 1f, 1f, fadeInSeconds, FadeEnd.None);
+        FadeIn(fadeInSeconds);
     }
 
     public override void Reset()
@@ -191,14 +171,9 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
         m_Fade = m_FadeTo;
         m_Fading = false;
         m_FadeEnd = FadeEnd.None;
-        if (end == FadeEnd.Stop)
+        if (end != FadeEnd.None)
         {
-            Source.Stop();
-            m_Fade = 1f;
-        }
-        else if (end == FadeEnd.Pause)
-        {
-            Source.Pause();
+            Halt(end);
             m_Fade = 1f;
         }
 
@@ -227,6 +202,33 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
         }
 
         ApplyVolume();
+    }
+
+    private void FadeIn(float seconds) => StartFade(seconds > 0f ? 0f : 1f, 1f, seconds, FadeEnd.None);
+
+    /// <summary>Stops or pauses at once, or, while playing, after a fade to silence.</summary>
+    private void FadeOutThen(float seconds, FadeEnd end)
+    {
+        if (seconds > 0f && Source.IsPlaying)
+        {
+            StartFade(m_Fade, 0f, seconds, end);
+            return;
+        }
+
+        EndFade();
+        Halt(end);
+    }
+
+    private void Halt(FadeEnd end)
+    {
+        if (end == FadeEnd.Stop)
+        {
+            Source.Stop();
+        }
+        else
+        {
+            Source.Pause();
+        }
     }
 
     private void EndFade()

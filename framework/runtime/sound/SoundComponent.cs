@@ -88,9 +88,7 @@ public sealed class SoundComponent : ZorvexComponent
             return false;
         }
 
-        groupHelper.Name = Utility.Text.Format("Sound Group - {0}", soundGroupName);
-        groupHelper.Transform.SetParent(Transform, false);
-        groupHelper.Transform.LocalScale = Vector3.One;
+        Helper.Place(groupHelper, Utility.Text.Format("Sound Group - {0}", soundGroupName), Transform);
         if (!Manager.AddSoundGroup(soundGroupName, soundGroupAvoidBeingReplacedBySamePriority, soundGroupMute, soundGroupVolume, groupHelper))
         {
             Destroy(groupHelper.GameObject);
@@ -152,9 +150,7 @@ public sealed class SoundComponent : ZorvexComponent
             return;
         }
 
-        helper.Name = HelperObjectName;
-        helper.Transform.SetParent(Transform, false);
-        helper.Transform.LocalScale = Vector3.One;
+        Helper.Place(helper, HelperObjectName, Transform);
         Manager.SetSoundHelper(helper);
 
         if (InstanceRoot is null || InstanceRoot.IsDestroyed)
@@ -182,9 +178,7 @@ public sealed class SoundComponent : ZorvexComponent
             return false;
         }
 
-        agentHelper.Name = Utility.Text.Format("Sound Agent Helper - {0} - {1}", soundGroupName, index);
-        agentHelper.Transform.SetParent(groupHelper.Transform, false);
-        agentHelper.Transform.LocalScale = Vector3.One;
+        Helper.Place(agentHelper, Utility.Text.Format("Sound Agent Helper - {0} - {1}", soundGroupName, index), groupHelper.Transform);
         Manager.AddSoundAgentHelper(soundGroupName, agentHelper);
         return true;
     }

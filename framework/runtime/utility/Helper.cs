@@ -41,6 +41,14 @@ public static class Helper
         return (T)new GameObject().AddComponent(helperType);
     }
 
+    /// <summary>Names a created helper and puts it under <paramref name="parent"/> at unit scale.</summary>
+    internal static void Place(Component helper, string name, Transform parent)
+    {
+        helper.Name = name;
+        helper.Transform.SetParent(parent, false);
+        helper.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
     private static T? Copy<T>(T customHelper) where T : Component
     {
         // Only objects built from a template can be copied.

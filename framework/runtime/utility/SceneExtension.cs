@@ -70,68 +70,23 @@ public static class SceneExtension
         }
     }
 
-    public static void SetPositionX(this Transform transform, float newValue)
-    {
-        var v = transform.Position;
-        v.X = newValue;
-        transform.Position = v;
-    }
+    public static void SetPositionX(this Transform transform, float newValue) => transform.Position = WithX(transform.Position, newValue);
 
-    public static void SetPositionY(this Transform transform, float newValue)
-    {
-        var v = transform.Position;
-        v.Y = newValue;
-        transform.Position = v;
-    }
+    public static void SetPositionY(this Transform transform, float newValue) => transform.Position = WithY(transform.Position, newValue);
 
-    public static void SetPositionZ(this Transform transform, float newValue)
-    {
-        var v = transform.Position;
-        v.Z = newValue;
-        transform.Position = v;
-    }
+    public static void SetPositionZ(this Transform transform, float newValue) => transform.Position = WithZ(transform.Position, newValue);
 
-    public static void SetLocalPositionX(this Transform transform, float newValue)
-    {
-        var v = transform.LocalPosition;
-        v.X = newValue;
-        transform.LocalPosition = v;
-    }
+    public static void SetLocalPositionX(this Transform transform, float newValue) => transform.LocalPosition = WithX(transform.LocalPosition, newValue);
 
-    public static void SetLocalPositionY(this Transform transform, float newValue)
-    {
-        var v = transform.LocalPosition;
-        v.Y = newValue;
-        transform.LocalPosition = v;
-    }
+    public static void SetLocalPositionY(this Transform transform, float newValue) => transform.LocalPosition = WithY(transform.LocalPosition, newValue);
 
-    public static void SetLocalPositionZ(this Transform transform, float newValue)
-    {
-        var v = transform.LocalPosition;
-        v.Z = newValue;
-        transform.LocalPosition = v;
-    }
+    public static void SetLocalPositionZ(this Transform transform, float newValue) => transform.LocalPosition = WithZ(transform.LocalPosition, newValue);
 
-    public static void SetLocalScaleX(this Transform transform, float newValue)
-    {
-        var v = transform.LocalScale;
-        v.X = newValue;
-        transform.LocalScale = v;
-    }
+    public static void SetLocalScaleX(this Transform transform, float newValue) => transform.LocalScale = WithX(transform.LocalScale, newValue);
 
-    public static void SetLocalScaleY(this Transform transform, float newValue)
-    {
-        var v = transform.LocalScale;
-        v.Y = newValue;
-        transform.LocalScale = v;
-    }
+    public static void SetLocalScaleY(this Transform transform, float newValue) => transform.LocalScale = WithY(transform.LocalScale, newValue);
 
-    public static void SetLocalScaleZ(this Transform transform, float newValue)
-    {
-        var v = transform.LocalScale;
-        v.Z = newValue;
-        transform.LocalScale = v;
-    }
+    public static void SetLocalScaleZ(this Transform transform, float newValue) => transform.LocalScale = WithZ(transform.LocalScale, newValue);
 
     public static void AddPositionX(this Transform transform, float deltaValue) => transform.SetPositionX(transform.Position.X + deltaValue);
 
@@ -195,5 +150,23 @@ public static class SceneExtension
         }
 
         return look;
+    }
+
+    private static Vector3 WithX(Vector3 v, float x)
+    {
+        v.X = x;
+        return v;
+    }
+
+    private static Vector3 WithY(Vector3 v, float y)
+    {
+        v.Y = y;
+        return v;
+    }
+
+    private static Vector3 WithZ(Vector3 v, float z)
+    {
+        v.Z = z;
+        return v;
     }
 }
