@@ -23,6 +23,12 @@ public static partial class Utility
         /// <summary>True when the local calendar day of the stamp differs from today's; a stamp of 0 always needs a reset.</summary>
         public static bool IsNeedReset(long lastResetDateTick)
         {
+            // A stamp outside the calendar (a damaged save) names no day, so the counter starts afresh instead of throwing.
+            if (lastResetDateTick < DateTime.MinValue.Ticks || lastResetDateTick > DateTime.MaxValue.Ticks)
+            {
+                return true;
+            }
+
             DateTime last = new DateTime(lastResetDateTick, DateTimeKind.Local);
             return last.Date != m_LocalNow().Date;
         }

@@ -24,7 +24,9 @@ public sealed class BindableDoubleSave : BindableProperty<double>
         set
         {
             base.Value = value;
-            ModuleCache<ISettingManager>.Module.SetDouble(m_SaveKey, value);
+
+            // The held value, not the assigned one: a callback may have assigned again, and the entry must match.
+            ModuleCache<ISettingManager>.Module.SetDouble(m_SaveKey, m_Value);
         }
     }
 

@@ -24,7 +24,9 @@ public sealed class BindableEnumSave<T> : BindableProperty<T> where T : struct, 
         set
         {
             base.Value = value;
-            ModuleCache<ISettingManager>.Module.SetString(m_SaveKey, value.ToString());
+
+            // The held value, not the assigned one: a callback may have assigned again, and the entry must match.
+            ModuleCache<ISettingManager>.Module.SetString(m_SaveKey, m_Value.ToString());
         }
     }
 

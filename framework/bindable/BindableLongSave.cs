@@ -24,7 +24,9 @@ public sealed class BindableLongSave : BindableProperty<long>
         set
         {
             base.Value = value;
-            ModuleCache<ISettingManager>.Module.SetLong(m_SaveKey, value);
+
+            // The held value, not the assigned one: a callback may have assigned again, and the entry must match.
+            ModuleCache<ISettingManager>.Module.SetLong(m_SaveKey, m_Value);
         }
     }
 

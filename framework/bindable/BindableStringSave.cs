@@ -24,7 +24,9 @@ public sealed class BindableStringSave : BindableProperty<string>
         set
         {
             base.Value = value;
-            ModuleCache<ISettingManager>.Module.SetString(m_SaveKey, value);
+
+            // The held value, not the assigned one: a callback may have assigned again, and the entry must match.
+            ModuleCache<ISettingManager>.Module.SetString(m_SaveKey, m_Value);
         }
     }
 

@@ -166,9 +166,16 @@ public sealed class Lauch : Behaviour
         DataNode = null!;
         Event = null!;
         Fsm = null!;
+        ObjectPool = null!;
         Procedure = null!;
         Setting = null!;
+        UI = null!;
+        Entity = null!;
+        Localization = null!;
+        Sound = null!;
+        TouchScreen = null!;
         Data = null!;
         App = null!;
+        CameraAssist = null!;
     }
 }

@@ -116,7 +116,7 @@ public sealed class BaseComponent : ZorvexComponent
     }
 
     /// <summary>Destroys the object carrying this component, which shuts the framework down.</summary>
-    internal void Shutdown() => Destroy(GameObject);
+    public void Shutdown() => Destroy(GameObject);
 
     protected override void Awake()
     {
@@ -176,7 +176,6 @@ public sealed class BaseComponent : ZorvexComponent
 
     private void OnLowMemory()
     {
-        // TODO(object pools): GameEntry.GetComponent<ObjectPoolComponent>()?.ReleaseAllUnused() once the
-        // object-pool component exists.
+        GameEntry.GetComponent<ObjectPoolComponent>()?.ReleaseAllUnused();
     }
 }

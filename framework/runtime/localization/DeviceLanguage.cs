@@ -1,11 +1,12 @@
+using System.Text;
 using Zorvex;
 
 namespace ZorvexRuntime;
 
 /// <summary>
 /// Maps the device language to a <see cref="Language"/>. The device reports a culture name ("zh-TW", "pt_BR",
-/// "de") or a language name ("ChineseTraditional", "German"); a language the table below does not know counts
-/// as English, and an empty or "Unknown" one as <see cref="Language.Unspecified"/>.
+/// "de") or a language name ("ChineseTraditional", "Chinese (Traditional)", "Serbo-Croatian", "German"); a language
+/// the table below does not know counts as English, and an empty or "Unknown" one as <see cref="Language.Unspecified"/>.
 /// </summary>
 public static class DeviceLanguage
 {
@@ -69,7 +70,7 @@ public static class DeviceLanguage
         }
 
         string text = deviceLanguage.Trim();
-        if (m_ByName.TryGetValue(text, out Language named))
+        if (m_ByName.TryGetValue(LettersOnly(text), out Language named))
         {
             return named;
         }
@@ -82,6 +83,22 @@ public static class DeviceLanguage
         }
 
         return m_ByCode.TryGetValue(code, out Language language) ? language : Language.English;
+    }
+
+    // Display names carry blanks, brackets and hyphens ("Chinese (Simplified)", "Serbo-Croatian"); the names
+    // are looked up without them. Culture codes never spell a language name, so they pass through unharmed.
+    private static string LettersOnly(string text)
+    {
+        var letters = new StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            if (char.IsLetter(c))
+            {
+                letters.Append(c);
+            }
+        }
+
+        return letters.ToString();
     }
 
     // Script first ("zh-Hant", "zh-Hans-HK"), else the regions that write traditional characters.

@@ -18,6 +18,8 @@ public sealed class LocalizeRichText : Behaviour
     protected override void OnEnable()
     {
         var localization = GameEntry.GetComponent<LocalizationComponent>();
+
+        // Without the component or a key there is nothing to look up; raising while a window opens helps nobody.
         if (localization is null || text is null || string.IsNullOrEmpty(dictionaryKey))
         {
             return;

@@ -227,6 +227,9 @@ public sealed class UIComponent : ZorvexComponent
 
         var bg = GetBg(group.Name);
         var found = false;
+
+        // The newest blocking window keeps the dimming, as it had before the closed one opened; walking on
+        // would slide it under an older window and leave the newer blocking one without its input block.
         for (var i = group.UIFormCount - 1; i >= 0; i--)
         {
             if (group.GetUIFormAt(i) is UIForm { windowInfo.mBlockCtrl: true } holder)
@@ -246,6 +249,7 @@ public sealed class UIComponent : ZorvexComponent
             bg.SetActive(false);
         }
 
+        // Every group counts: a full-screen window of another layer still covers the world.
         if (!AnyFullScreenOpen())
         {
             ShowWorld();

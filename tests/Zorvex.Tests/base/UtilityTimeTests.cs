@@ -32,10 +32,14 @@ public sealed class UtilityTimeTests : IDisposable
         Assert.Equal(expected, Utility.Time.IsNeedReset(stamp.Ticks));
     }
 
-    [Fact]
-    public void A_stamp_of_zero_always_needs_a_reset()
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-1L)]
+    [InlineData(long.MinValue)]
+    [InlineData(long.MaxValue)]
+    public void A_stamp_of_zero_or_outside_the_calendar_always_needs_a_reset(long stamp)
     {
-        Assert.True(Utility.Time.IsNeedReset(0));
+        Assert.True(Utility.Time.IsNeedReset(stamp));
     }
 
     [Fact]

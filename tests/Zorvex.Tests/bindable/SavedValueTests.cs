@@ -49,6 +49,47 @@ public sealed class SavedValueTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_assigns_again_leaves_the_entry_equal_to_the_held_value()
+    {
+        var level = BindableIntSave.Create("level", 0);
+        level.Register(v =>
+        {
+            if (v > 10)
+            {
+                level.Value = 10;
+            }
+        });
+        var gold = BindableDoubleSave.Create("gold", 0);
+        gold.Register(v =>
+        {
+            if (v < 0)
+            {
+                gold.Value = 0;
+            }
+        });
+        var state = BindableEnumSave<ProbeState>.Create("state", ProbeState.Alpha);
+        state.Register(v =>
+        {
+            if (v == ProbeState.Gamma)
+            {
+                state.Value = ProbeState.Beta;
+            }
+        });
+
+        level.Value = 25;
+        gold.Value = -3.5;
+        state.Value = ProbeState.Gamma;
+
+        Assert.Equal(10, level.Value);
+        Assert.Equal(10, m_Store.GetInt("level", -1));
+        Assert.Equal(10, BindableIntSave.Create("level", 0).Value);
+        Assert.Equal(0, gold.Value);
+        Assert.Equal("0", m_Store.GetString("gold", null));
+        Assert.Equal(ProbeState.Beta, state.Value);
+        Assert.Equal("Beta", m_Store.GetString("state", null));
+    }
+
+    [Fact]
     public void A_long_beyond_the_32_bit_range_reads_back_exactly_and_without_entry_the_store_stays_empty()
     {
         m_Store.SetString("big", "9007199254740993");

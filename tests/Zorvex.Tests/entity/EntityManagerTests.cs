@@ -145,6 +145,17 @@ public sealed class EntityManagerTests
     }
 
     [Fact]
+    public void An_entity_that_was_never_shown_cannot_be_hidden()
+    {
+        var stray = new FakeEntity(new FakeInstance("car", 9), m_Journal);
+
+        var error = Assert.Throws<ZorvexException>(() => m_Manager.HideEntity(stray, null));
+
+        Assert.Equal("Entity group is invalid.", error.Message);
+        Assert.Empty(m_Journal);
+    }
+
+    [Fact]
     public void An_instance_that_is_not_a_scene_object_is_refused()
     {
         var instance = new FakeInstance("ghost", 1) { IsSceneObject = false };

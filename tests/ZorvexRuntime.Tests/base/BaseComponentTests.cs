@@ -161,4 +161,37 @@ public sealed class BaseComponentTests : RuntimeTestBase
             },
             lines);
     }
+
+    [Fact]
+    public void Low_memory_drops_the_unused_objects_of_every_object_pool_and_keeps_the_spawned_ones()
+    {
+        BuildFramework(typeof(BaseComponent), typeof(ObjectPoolComponent));
+        var pools = GameEntry.GetComponent<ObjectPoolComponent>()!;
+        var pool = pools.CreateSingleSpawnObjectPool<ProbeObject>("Probe", 3600f, 16, 3600f, 0);
+        var idle = new object();
+        var busy = new object();
+        pool.Register(ProbeObject.Create("idle", idle), false);
+        pool.Register(ProbeObject.Create("busy", busy), true);
+
+        World.Application.RaiseLowMemory();
+
+        Assert.Equal(1, pool.Count);
+        Assert.False(pool.CanSpawn("idle"));
+        Assert.Equal(new[] { idle }, ProbeObject.Released);
+        ProbeObject.Released.Clear();
+    }
+
+    private sealed class ProbeObject : ObjectBase
+    {
+        public static readonly List<object> Released = new();
+
+        public static ProbeObject Create(string name, object target)
+        {
+            var probe = ReferencePool.Acquire<ProbeObject>();
+            probe.Initialize(name, target);
+            return probe;
+        }
+
+        protected override void Release(bool isShutdown) => Released.Add(Target);
+    }
 }

@@ -197,6 +197,26 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     }
 
     [Fact]
+    public void Opening_an_open_data_window_with_new_data_releases_the_data_it_held()
+    {
+        StartFramework(new WindowSetup(typeof(DataWindow)));
+        var first = ReferencePool.Acquire<DataWindowData>();
+        first.Text = "first";
+        var second = ReferencePool.Acquire<DataWindowData>();
+        second.Text = "second";
+        var window = Probe(UI.OpenUIForm<DataWindow>(first));
+
+        Assert.Same(window, UI.OpenUIForm<DataWindow>(second));
+        Assert.Equal(string.Empty, first.Text);
+        Assert.Same(second, window.Data);
+        Assert.Equal("second", window.TextAtOpen);
+
+        UI.OpenUIForm<DataWindow>(second);
+        Assert.Same(second, window.Data);
+        Assert.Equal("second", second.Text);
+    }
+
+    [Fact]
     public void Data_of_another_type_fails_the_opening_of_a_data_window()
     {
         StartFramework(new WindowSetup(typeof(DataWindow)));

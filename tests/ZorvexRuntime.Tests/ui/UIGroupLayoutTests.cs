@@ -102,6 +102,25 @@ public sealed class UIGroupLayoutTests : UIFormsTestBase
     }
 
     [Fact]
+    public void Closing_the_newest_of_three_blocking_windows_dims_beneath_the_middle_one()
+    {
+        StartFramework(
+            new WindowSetup(typeof(WindowA), WindowType.Modal) { Block = true },
+            new WindowSetup(typeof(WindowB), WindowType.Modal) { Block = true },
+            new WindowSetup(typeof(WindowC), WindowType.Modal) { Block = true });
+        var bg = UI.GetBg("Modal")!;
+        var oldest = Probe(UI.OpenUIForm<WindowA>());
+        var middle = Probe(UI.OpenUIForm<WindowB>());
+        Probe(UI.OpenUIForm<WindowC>());
+
+        UI.CloseUIForm<WindowC>();
+        Assert.True(DirectlyBeneath(bg, middle));
+
+        UI.CloseUIForm<WindowB>();
+        Assert.True(DirectlyBeneath(bg, oldest));
+    }
+
+    [Fact]
     public void A_blocking_window_takes_the_pointer_from_the_windows_below_until_it_closes()
     {
         StartFramework(new WindowSetup(typeof(DataWindow)), new WindowSetup(typeof(WindowA), WindowType.Modal) { Block = true });

@@ -1,6 +1,6 @@
 using ZorvexRuntime;
 
-namespace ZorvexRuntime.Tests.Curves;
+namespace ZorvexRuntime.Tests;
 
 public sealed class EaseCurveTests
 {

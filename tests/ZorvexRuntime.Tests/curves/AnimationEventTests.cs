@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZorvexRuntime.Tests.Curves;
+namespace ZorvexRuntime.Tests;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class AnimationEventTests : RuntimeTestBase

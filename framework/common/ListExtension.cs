@@ -1,4 +1,4 @@
-namespace ZorvexRuntime;
+namespace Zorvex;
 
 /// <summary>List helpers that build a new list and leave the source unchanged.</summary>
 public static class ListExtension

@@ -1,4 +1,4 @@
-namespace ZorvexRuntime.Tests;
+namespace Zorvex.Tests;
 
 public sealed class ListExtensionTests
 {
