@@ -909,7 +909,14 @@ public sealed class PhysicsSystem : IWorldSystem
         }
     }
 
-    private void DeliverTrigger(Collider self, Rigidbody? body, Collider other, ContactEventKind kind)
+    private void DeliverTrigger(Collider self, Rigidbody? body, Collider other, ContactEventKind kind) =>
+        Deliver(self, body, other, null, kind);
+
+    private void DeliverCollision(Collider self, Rigidbody? body, Collision collision, ContactEventKind kind) =>
+        Deliver(self, body, null, collision, kind);
+
+    // A trigger event when collision is null, else a collision event; a throwing receiver does not stop the rest.
+    private void Deliver(Collider self, Rigidbody? body, Collider? other, Collision? collision, ContactEventKind kind)
     {
         CollectTargets(self, body);
         for (var i = 0; i < m_Targets.Count; i++)
@@ -922,17 +929,13 @@ public sealed class PhysicsSystem : IWorldSystem
 
             try
             {
-                switch (kind)
+                if (collision is null)
                 {
-                    case ContactEventKind.Enter:
-                        t.OnTriggerEnter(other);
-                        break;
-                    case ContactEventKind.Stay:
-                        t.OnTriggerStay(other);
-                        break;
-                    default:
-                        t.OnTriggerExit(other);
-                        break;
+                    Send(t, other!, kind);
+                }
+                else
+                {
+                    Send(t, collision, kind);
                 }
             }
             catch (Exception ex)
@@ -944,39 +947,36 @@ public sealed class PhysicsSystem : IWorldSystem
         m_Targets.Clear();
     }
 
-    private void DeliverCollision(Collider self, Rigidbody? body, Collision collision, ContactEventKind kind)
+    private static void Send(Behaviour t, Collider other, ContactEventKind kind)
     {
-        CollectTargets(self, body);
-        for (var i = 0; i < m_Targets.Count; i++)
+        switch (kind)
         {
-            var t = m_Targets[i];
-            if (t.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case ContactEventKind.Enter:
-                        t.OnCollisionEnter(collision);
-                        break;
-                    case ContactEventKind.Stay:
-                        t.OnCollisionStay(collision);
-                        break;
-                    default:
-                        t.OnCollisionExit(collision);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                m_World.ReportException(ex, t);
-            }
+            case ContactEventKind.Enter:
+                t.OnTriggerEnter(other);
+                break;
+            case ContactEventKind.Stay:
+                t.OnTriggerStay(other);
+                break;
+            default:
+                t.OnTriggerExit(other);
+                break;
         }
+    }
 
-        m_Targets.Clear();
+    private static void Send(Behaviour t, Collision collision, ContactEventKind kind)
+    {
+        switch (kind)
+        {
+            case ContactEventKind.Enter:
+                t.OnCollisionEnter(collision);
+                break;
+            case ContactEventKind.Stay:
+                t.OnCollisionStay(collision);
+                break;
+            default:
+                t.OnCollisionExit(collision);
+                break;
+        }
     }
 
     /// <summary>The behaviours of the collider's object, then those of its body's object; only on active objects.</summary>
