@@ -524,12 +524,13 @@ public sealed class Spline
         var k = 0;
         for (var s = 0; s < segments; s++)
         {
-            var startSpeed = Speed(s, 0f);
+            var basis = Basis(s);
+            var startSpeed = Speed(basis, 0f);
             for (var j = 0; j < samples; j++)
             {
                 var mid = (j + 0.5f) * du;
-                var arc = half * ((wSide * Speed(s, mid - (g * half))) + (wMid * Speed(s, mid)) + (wSide * Speed(s, mid + (g * half))));
-                var endSpeed = Speed(s, (j + 1) * du);
+                var arc = half * ((wSide * Speed(basis, mid - (g * half))) + (wMid * Speed(basis, mid)) + (wSide * Speed(basis, mid + (g * half))));
+                var endSpeed = Speed(basis, (j + 1) * du);
                 total += arc;
                 m_SpeedStart[k] = startSpeed;
                 m_SpeedEnd[k] = endSpeed;
@@ -538,6 +539,8 @@ public sealed class Spline
             }
         }
 
+        var current = -1;
+        var sampleBasis = default(SegmentBasis);
         for (var i = 0; i < m_SampleCount; i++)
         {
             SampleToSegment(i, out var segment, out var u);
@@ -547,15 +550,21 @@ public sealed class Spline
                 u = 1f;
             }
 
-            Evaluate(segment, u, out m_SamplePositions[i], out _);
+            if (segment != current)
+            {
+                current = segment;
+                sampleBasis = Basis(segment);
+            }
+
+            sampleBasis.Evaluate(u, out m_SamplePositions[i], out _);
         }
 
         m_Length = total;
     }
 
-    private float Speed(int segment, float u)
+    private static float Speed(in SegmentBasis basis, float u)
     {
-        Evaluate(segment, u, out _, out var derivative);
+        basis.Evaluate(u, out _, out var derivative);
         return derivative.Length();
     }
 
@@ -579,15 +588,17 @@ public sealed class Spline
     }
 
     /// <summary>Position and derivative (per unit of u) of a segment at local parameter u.</summary>
-    private void Evaluate(int segment, float u, out Vector3 point, out Vector3 derivative)
+    private void Evaluate(int segment, float u, out Vector3 point, out Vector3 derivative) =>
+        Basis(segment).Evaluate(u, out point, out derivative);
+
+    // The four points and knot spacings of a segment; a rebuild works them out once per segment, not per sample.
+    private SegmentBasis Basis(int segment)
     {
         GetSegmentPoints(segment, out var p0, out var p1, out var p2, out var p3);
         var d12 = Knot(p1, p2);
         if (d12 < Epsilon)
         {
-            point = p1;
-            derivative = Vector3.Zero;
-            return;
+            return new SegmentBasis(p0, p1, p2, p3, 0f, 0f, 0f, degenerate: true);
         }
 
         var d01 = Knot(p0, p1);
@@ -602,31 +613,70 @@ public sealed class Spline
             d23 = d12;
         }
 
-        // Barry-Goldman pyramid with knots t0 = 0, t1, t2, t3.
-        var t1 = d01;
-        var t2 = t1 + d12;
-        var t3 = t2 + d23;
-        var t = t1 + (u * d12);
-
-        var a1 = (((t1 - t) * p0) + (t * p1)) / t1;
-        var a2 = (((t2 - t) * p1) + ((t - t1) * p2)) / d12;
-        var a3 = (((t3 - t) * p2) + ((t - t2) * p3)) / d23;
-        var da1 = (p1 - p0) / t1;
-        var da2 = (p2 - p1) / d12;
-        var da3 = (p3 - p2) / d23;
-
-        var b1 = (((t2 - t) * a1) + (t * a2)) / t2;
-        var b2 = (((t3 - t) * a2) + ((t - t1) * a3)) / (t3 - t1);
-        var db1 = ((a2 - a1) / t2) + ((((t2 - t) * da1) + (t * da2)) / t2);
-        var db2 = ((a3 - a2) / (t3 - t1)) + ((((t3 - t) * da2) + ((t - t1) * da3)) / (t3 - t1));
-
-        point = (((t2 - t) * b1) + ((t - t1) * b2)) / d12;
-        derivative = (b2 - b1) + (((t2 - t) * db1) + ((t - t1) * db2));
+        return new SegmentBasis(p0, p1, p2, p3, d01, d12, d23, degenerate: false);
     }
 
     private float Knot(Vector3 a, Vector3 b)
     {
         var d = Vector3.Distance(a, b);
         return m_Alpha == 0.5f ? MathF.Sqrt(d) : m_Alpha == 0f ? (d < Epsilon ? 0f : 1f) : MathF.Pow(d, m_Alpha);
+    }
+
+    private readonly struct SegmentBasis
+    {
+        private readonly Vector3 m_P0;
+        private readonly Vector3 m_P1;
+        private readonly Vector3 m_P2;
+        private readonly Vector3 m_P3;
+        private readonly float m_D01;
+        private readonly float m_D12;
+        private readonly float m_D23;
+        private readonly bool m_Degenerate;
+
+        public SegmentBasis(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float d01, float d12, float d23, bool degenerate)
+        {
+            m_P0 = p0;
+            m_P1 = p1;
+            m_P2 = p2;
+            m_P3 = p3;
+            m_D01 = d01;
+            m_D12 = d12;
+            m_D23 = d23;
+            m_Degenerate = degenerate;
+        }
+
+        public void Evaluate(float u, out Vector3 point, out Vector3 derivative)
+        {
+            if (m_Degenerate)
+            {
+                point = m_P1;
+                derivative = Vector3.Zero;
+                return;
+            }
+
+            Vector3 p0 = m_P0, p1 = m_P1, p2 = m_P2, p3 = m_P3;
+            float d12 = m_D12, d23 = m_D23;
+
+            // Barry-Goldman pyramid with knots t0 = 0, t1, t2, t3.
+            var t1 = m_D01;
+            var t2 = t1 + d12;
+            var t3 = t2 + d23;
+            var t = t1 + (u * d12);
+
+            var a1 = (((t1 - t) * p0) + (t * p1)) / t1;
+            var a2 = (((t2 - t) * p1) + ((t - t1) * p2)) / d12;
+            var a3 = (((t3 - t) * p2) + ((t - t2) * p3)) / d23;
+            var da1 = (p1 - p0) / t1;
+            var da2 = (p2 - p1) / d12;
+            var da3 = (p3 - p2) / d23;
+
+            var b1 = (((t2 - t) * a1) + (t * a2)) / t2;
+            var b2 = (((t3 - t) * a2) + ((t - t1) * a3)) / (t3 - t1);
+            var db1 = ((a2 - a1) / t2) + ((((t2 - t) * da1) + (t * da2)) / t2);
+            var db2 = ((a3 - a2) / (t3 - t1)) + ((((t3 - t) * da2) + ((t - t1) * da3)) / (t3 - t1));
+
+            point = (((t2 - t) * b1) + ((t - t1) * b2)) / d12;
+            derivative = (b2 - b1) + (((t2 - t) * db1) + ((t - t1) * db2));
+        }
     }
 }
