@@ -43,12 +43,6 @@ public sealed class ResourceLoader
             return null;
         }
 
-        if (typeof(T) == typeof(AudioClip) && !m_Providers.ContainsKey(typeof(T)) && World.Current is { } world && ReferenceEquals(world.Resources, this))
-        {
-            // Sounds are loaded by the world's audio system, which registers itself here when it is made.
-            AudioSystem.Get(world);
-        }
-
         return m_Providers.TryGetValue(typeof(T), out var p) ? p(path) as T : null;
     }
 

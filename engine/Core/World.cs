@@ -36,6 +36,9 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Content = new ContentRegistry();
         Resources = new ResourceLoader(Content);
+
+        // Sounds load through the world's audio system, made on first use; a system made later registers itself.
+        Resources.RegisterProvider<AudioClip>(path => AudioSystem.Get(this).LoadClip(path));
         Dispatcher = new MainThreadDispatcher();
         Input = new Input();
         Application = new ApplicationState();
