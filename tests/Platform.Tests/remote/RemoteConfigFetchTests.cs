@@ -101,7 +101,8 @@ public sealed class RemoteConfigFetchTests : IClassFixture<LoopbackServer>, IDis
             "never answers" => Hung(path),
             _ => "环线工坊/com.loopline.idle.vivo.json",
         };
-        var remote = m_World.NewConfig(timeout: 0.3f);
+        // Long enough for the hung request to be seen arriving, short enough to keep the test quick.
+        var remote = m_World.NewConfig(timeout: failure == "never answers" ? 1f : 0.3f);
 
         var routine = m_World.Start(remote.initConfig(new FakeRemoteAdapter(url)));
         if (failure == "never answers")
@@ -118,6 +119,17 @@ public sealed class RemoteConfigFetchTests : IClassFixture<LoopbackServer>, IDis
         Assert.Empty(remote.adConf);
         Assert.Equal(string.Empty, remote.getAdConfig("home", string.Empty));
         Assert.Empty(remote.getAdEntries("Interval"));
+    }
+
+    [Fact]
+    public void An_adapter_whose_address_builder_throws_still_finishes_the_start_on_the_normal_mode()
+    {
+        var remote = m_World.NewConfig();
+
+        m_World.Run(remote.initConfig(new ThrowingAdapter()));
+
+        Assert.True(remote.IsSelected);
+        Assert.Equal(RemoteConfig.ModeNormal, remote.ModeKey);
     }
 
     [Theory]
@@ -155,6 +167,7 @@ public sealed class RemoteConfigFetchTests : IClassFixture<LoopbackServer>, IDis
         Assert.Equal(["uctrackid", "type", "event_time"], callback.Query.Keys);
         Assert.Equal(id, callback.Query["uctrackid"]);
         Assert.Equal("67", callback.Query["type"]);
+        Assert.Equal(string.Empty, callback.ContentType);
         Assert.Equal(((Engine.IClock)m_World.Clock).UnixMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture), callback.Query["event_time"]);
         Assert.Equal($"?uctrackid={Uri.EscapeDataString(id)}&type=67&event_time={callback.Query["event_time"]}", callback.QueryString);
     }
@@ -267,6 +280,15 @@ public sealed class RemoteConfigFetchTests : IClassFixture<LoopbackServer>, IDis
         {
             RemoteConfig.Reset();
         }
+    }
+
+    private sealed class ThrowingAdapter : IRemoteConfigAdapter
+    {
+        public string getConfigUrl() => throw new InvalidOperationException("no package name");
+
+        public string getCommonUrl() => throw new InvalidOperationException("no package name");
+
+        public string getLaunchOptions() => throw new InvalidOperationException("no bridge");
     }
 
     private string Serve(string body) => Served("/doc/" + Interlocked.Increment(ref m_Path) + ".json", body);
