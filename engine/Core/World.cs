@@ -213,10 +213,17 @@ public sealed class World : IDisposable
                 DestroyGameObjectNow(m_Roots[^1].GameObject);
             }
 
-            RunEndOfFrameHooks();
-            Settings?.Dispose();
-            Backend.Detach(this);
-            m_Disposed = true;
+            try
+            {
+                RunEndOfFrameHooks();
+                // Never throws: a failed last commit is in Settings.FinalCommitError for the host to report.
+                Settings?.Dispose();
+            }
+            finally
+            {
+                Backend.Detach(this);
+                m_Disposed = true;
+            }
         }
         finally
         {
@@ -740,18 +747,8 @@ public sealed class World : IDisposable
 
     private void RunEndOfFrameHooks()
     {
-        if (Settings is not null)
-        {
-            try
-            {
-                Settings.Commit();
-            }
-            catch (Exception ex)
-            {
-                // The changes stay pending; the next frame tries again.
-                EngineLog.Error($"Saving settings failed: {ex.Message}");
-            }
-        }
+        // A failed commit keeps its changes pending for the next frame; the store logs it.
+        Settings?.TryCommit();
 
         for (var i = 0; i < m_EndOfFrameHooks.Count; i++)
         {

@@ -3,12 +3,17 @@ using System.Globalization;
 namespace Engine;
 
 /// <summary>
-/// The text form of numbers in the settings file: always "en-US", whatever the player's culture,
-/// so a file written on one machine reads back the same on another.
+/// The text form of numbers in the settings file: the invariant culture, whatever the player's culture,
+/// so a file written on one machine reads back the same on another. Invariant text is what earlier
+/// "en-US" builds wrote for every finite number; their infinity sign is read as well.
 /// </summary>
 internal static class SettingText
 {
-    internal static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
+    // The invariant culture exists in every globalization mode, including the invariant one.
+    internal static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    private const string OldPositiveInfinity = "∞";
+    private const string OldNegativeInfinity = "-∞";
 
     internal static string FormatLong(long value) => value.ToString(Culture);
 
@@ -20,9 +25,44 @@ internal static class SettingText
     internal static bool TryParseLong(string text, out long value) =>
         long.TryParse(text, NumberStyles.Integer, Culture, out value);
 
-    internal static bool TryParseDouble(string text, out double value) =>
-        double.TryParse(text, NumberStyles.Float, Culture, out value);
+    internal static bool TryParseDouble(string text, out double value)
+    {
+        if (double.TryParse(text, NumberStyles.Float, Culture, out value))
+        {
+            return true;
+        }
 
-    internal static bool TryParseFloat(string text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, Culture, out value);
+        return TryParseOldInfinity(text, out value);
+    }
+
+    internal static bool TryParseFloat(string text, out float value)
+    {
+        if (float.TryParse(text, NumberStyles.Float, Culture, out value))
+        {
+            return true;
+        }
+
+        var found = TryParseOldInfinity(text, out var wide);
+        value = (float)wide;
+        return found;
+    }
+
+    private static bool TryParseOldInfinity(string text, out double value)
+    {
+        var trimmed = text.AsSpan().Trim();
+        if (trimmed.SequenceEqual(OldPositiveInfinity) || trimmed.SequenceEqual("+∞"))
+        {
+            value = double.PositiveInfinity;
+            return true;
+        }
+
+        if (trimmed.SequenceEqual(OldNegativeInfinity))
+        {
+            value = double.NegativeInfinity;
+            return true;
+        }
+
+        value = 0;
+        return false;
+    }
 }

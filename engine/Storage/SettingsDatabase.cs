@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -9,12 +10,18 @@ internal static class SettingsDatabase
 {
     internal const long SchemaVersion = 1;
 
+    /// <summary>How long a commit or the start's write check waits for another connection's lock.</summary>
+    internal const int BusyMilliseconds = 5;
+
     // SQLite primary result codes that mean the bytes on disk are not a usable database.
     private const int SqliteCorrupt = 11;
-    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
     private const int HeaderLength = 100;
 
+    // SQLite's Unix file layer takes paths of at most this many bytes.
+    private const int MaxPathBytes = 512;
+
+    // The log first: see MoveAside.
     private static readonly string[] m_Companions = { "-wal", "-shm", "-journal" };
 
     internal static string ConnectionString(string path) => new SqliteConnectionStringBuilder
@@ -24,63 +31,66 @@ internal static class SettingsDatabase
         // A pooled connection would keep the file open after Dispose, which defeats moving it aside
         // and leaves the WAL unmerged.
         Pooling = false,
+        // Opening never waits long for a lock; commits bypass this and wait a few milliseconds at most.
+        DefaultTimeout = 1,
     }.ToString();
 
+    /// <summary>Test seam: called with each file just before it is renamed aside.</summary>
+    internal static Action<string>? BeforeMove { get; set; }
+
     /// <summary>
-    /// Opens the file and loads its entries. Returns null with the reason when the file exists but is
-    /// damaged or not a settings file; other failures (locked, read-only, I/O) are thrown.
+    /// Takes the file for this process, checks it and loads its entries. Real damage (a header, log or
+    /// integrity failure, a foreign schema) is moved aside, logged in one line, and an empty store is
+    /// created; every other failure throws an <see cref="IOException"/> naming the file and the reason,
+    /// with nothing on disk changed.
     /// </summary>
-    internal static SqliteConnection? TryOpen(string path, Dictionary<string, SettingEntry> entries, out string? problem)
+    internal static SqliteConnection Open(
+        string path, Dictionary<string, SettingEntry> entries, Func<DateTime> localNow, out FileStream instanceLock)
     {
-        problem = null;
-        if (!File.Exists(path))
+        if (Directory.Exists(path))
         {
-            return CreateFresh(path);
+            throw Unusable(path, "a folder of that name is in the way");
         }
 
-        // Bytes that are not a database are never handed to SQLite: on close it would drop a -wal it cannot read.
-        problem = CheckHeader(path);
-        if (problem != null)
-        {
-            return null;
-        }
-
-        var connection = new SqliteConnection(ConnectionString(path));
+        var existed = File.Exists(path);
+        var held = Lock(path, existed);
         try
         {
-            connection.Open();
-            // Until the file is known good, closing must neither checkpoint into it nor delete its -wal.
-            SetCheckpointOnClose(connection, false);
-            var state = Inspect(connection, out problem);
-            if (state == FileState.Unusable)
+            CheckCompanionsWritable(path);
+            var problem = CheckLog(path, existed, held.Length) ?? CheckHeader(held);
+            if (problem == null)
             {
-                connection.Dispose();
-                return null;
+                var loaded = TryLoad(path, entries, existed, out problem);
+                if (loaded != null)
+                {
+                    instanceLock = held;
+                    return loaded;
+                }
             }
 
-            SetCheckpointOnClose(connection, true);
-            Configure(connection);
-            if (state == FileState.Empty)
-            {
-                CreateSchema(connection);
-            }
-            else
-            {
-                Load(connection, entries);
-            }
-
-            return connection;
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            connection.Dispose();
             entries.Clear();
-            problem = e.Message;
-            return null;
+            var moved = MoveAside(path, localNow());
+            held.Dispose();
+            held = Lock(path, existed: false);
+            SqliteConnection fresh;
+            try
+            {
+                fresh = CreateFresh(path);
+            }
+            catch (SqliteException e)
+            {
+                throw new IOException(
+                    $"The settings file \"{path}\" was unusable ({problem}) and {moved.Describe()}, but a new one cannot be created: {OneLine(e.Message)}", e);
+            }
+
+            // Only now is the fresh start true.
+            EngineLog.Warning($"Settings file \"{path}\" is unusable ({problem}); {moved.Describe()} and started with empty settings.");
+            instanceLock = held;
+            return fresh;
         }
         catch
         {
-            connection.Dispose();
+            held.Dispose();
             throw;
         }
     }
@@ -104,9 +114,10 @@ internal static class SettingsDatabase
 
     /// <summary>
     /// Renames the file and its journal companions to "&lt;name&gt;.corrupt-&lt;stamp&gt;" (with "-2", "-3"...
-    /// when that name is taken) so nothing is ever overwritten; returns the new path of the main file.
+    /// when that name is taken) so nothing is ever overwritten. The log goes first: a start cut short
+    /// half way leaves a main file without its log, never a log that the next start would delete.
     /// </summary>
-    internal static string MoveAside(string path, DateTime localNow)
+    internal static MovedFiles MoveAside(string path, DateTime localNow)
     {
         var stem = path + ".corrupt-" + localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stem;
@@ -115,38 +126,259 @@ internal static class SettingsDatabase
             aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(path, aside);
-        foreach (var suffix in m_Companions)
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, aside + suffix);
-            }
-        }
-
-        return aside;
-    }
-
-    private static string? CheckHeader(string path)
-    {
-        Span<byte> header = stackalloc byte[HeaderLength];
-        int read;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length == 0)
+            var log = false;
+            foreach (var suffix in m_Companions)
             {
-                return null;
+                var companion = new FileInfo(path + suffix);
+                if (companion.Exists)
+                {
+                    BeforeMove?.Invoke(companion.FullName);
+                    log |= suffix == "-wal" && companion.Length > 0;
+                    File.Move(companion.FullName, aside + suffix);
+                }
             }
 
-            read = stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
+            var main = File.Exists(path);
+            if (main)
+            {
+                BeforeMove?.Invoke(path);
+                File.Move(path, aside);
+            }
+
+            return new MovedFiles(aside, main, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The settings file \"{path}\" is unusable and could not be moved aside: {e.Message}", e);
+        }
+    }
+
+    internal static string OneLine(string text) =>
+        string.Join(' ', text.Split(['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    // One process at a time: an exclusive lock on the settings file that the OS drops when the process ends,
+    // however it ends. It is an flock, apart from SQLite's own record locks, so other SQLite readers still work.
+    private static FileStream Lock(string path, bool existed)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
         }
         catch (UnauthorizedAccessException e)
         {
-            return "cannot be read: " + e.Message;
+            if (!existed)
+            {
+                throw Unusable(path, "it cannot be created: " + e.Message);
+            }
+
+            throw Unusable(path, CanRead(path) ? "it is read-only for this user" : "this user may not read it");
+        }
+        catch (IOException e) when (IsLockConflict(e))
+        {
+            throw new IOException(
+                $"The settings file \"{path}\" is in use by another running copy of the game; only one may use a data directory at a time.", e);
+        }
+        catch (IOException e)
+        {
+            throw Unusable(path, e.Message);
+        }
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // The flock refusal: EWOULDBLOCK on Linux and macOS, the sharing or lock violation on Windows.
+    private static bool IsLockConflict(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    private static IOException Unusable(string path, string reason) =>
+        new($"Cannot use the settings file \"{path}\": {reason}. Nothing was changed.");
+
+    // SQLite opens a log or shared-memory file it may not write read-only, or not at all, and the store would
+    // fail later. Checked before SQLite touches anything, so a refusal leaves every file as it was.
+    private static void CheckCompanionsWritable(string path)
+    {
+        foreach (var suffix in m_Companions)
+        {
+            var companion = path + suffix;
+            if (!File.Exists(companion))
+            {
+                continue;
+            }
+
+            try
+            {
+                using var stream = new FileStream(companion, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Unusable(path, $"its companion \"{companion}\" cannot be written by this user ({e.Message})");
+            }
+        }
+    }
+
+    // SQLite deletes a log beside an empty or missing main file, and cuts a damaged one off at the damage.
+    private static string? CheckLog(string path, bool mainExisted, long mainLength)
+    {
+        var logPath = path + "-wal";
+        if (!File.Exists(logPath))
+        {
+            return null;
         }
 
+        byte[] log;
+        try
+        {
+            log = File.ReadAllBytes(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(path, $"its write-ahead log \"{logPath}\" cannot be read ({e.Message})");
+        }
+
+        if (log.Length == 0)
+        {
+            return null;
+        }
+
+        if (!mainExisted)
+        {
+            return "a write-ahead log was found without its database file";
+        }
+
+        if (mainLength == 0)
+        {
+            return "the database file is empty but its write-ahead log is not";
+        }
+
+        return WriteAheadLog.FindDamage(log);
+    }
+
+    // Bytes that are not a database are never handed to SQLite: on close it would drop a -wal it cannot read.
+    private static string? CheckHeader(FileStream stream)
+    {
+        if (stream.Length == 0)
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[HeaderLength];
+        stream.Position = 0;
+        var read = stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
+        stream.Position = 0;
         return read == HeaderLength && header.StartsWith("SQLite format 3\0"u8) ? null : "not a database";
+    }
+
+    // Opens a file that passed the byte checks. Returns null with the reason when SQLite finds it damaged
+    // or foreign; other failures throw, naming the reason.
+    private static SqliteConnection? TryLoad(string path, Dictionary<string, SettingEntry> entries, bool existed, out string? problem)
+    {
+        problem = null;
+        var connection = new SqliteConnection(ConnectionString(path));
+        try
+        {
+            connection.Open();
+            // Until the file is known good, closing must neither checkpoint into it nor delete its -wal.
+            SetCheckpointOnClose(connection, false);
+            var state = Inspect(connection, out problem);
+            if (state == FileState.Unusable)
+            {
+                connection.Dispose();
+                return null;
+            }
+
+            CheckWritable(connection, path);
+            SetCheckpointOnClose(connection, true);
+            Configure(connection);
+            if (state == FileState.Empty)
+            {
+                CreateSchema(connection);
+            }
+            else
+            {
+                Load(connection, entries);
+            }
+
+            return connection;
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            connection.Dispose();
+            entries.Clear();
+            problem = OneLine(e.Message);
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            ForgetCreated(path, existed);
+            throw Unusable(path, Describe(path, e));
+        }
+        catch
+        {
+            connection.Dispose();
+            ForgetCreated(path, existed);
+            throw;
+        }
+    }
+
+    // An empty file that only this start created goes again when the start is refused.
+    private static void ForgetCreated(string path, bool existed)
+    {
+        try
+        {
+            if (!existed && File.Exists(path) && new FileInfo(path).Length == 0)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only tidiness; the refusal message matters more.
+        }
+    }
+
+    private static string Describe(string path, SqliteException e)
+    {
+        var length = Encoding.UTF8.GetByteCount(path) + "-wal".Length;
+        var reason = OneLine(e.Message);
+        return length > MaxPathBytes
+            ? $"its path is {length.ToString(CultureInfo.InvariantCulture)} bytes long with the log suffix, longer than SQLite accepts ({MaxPathBytes.ToString(CultureInfo.InvariantCulture)}): {reason}"
+            : reason;
+    }
+
+    // A read-only file, folder or shared-memory file would let every commit fail later.
+    private static void CheckWritable(SqliteConnection connection, string path)
+    {
+        var handle = connection.Handle;
+        if (raw.sqlite3_db_readonly(handle, "main") == 1)
+        {
+            throw Unusable(path, "SQLite can only read it");
+        }
+
+        raw.sqlite3_busy_timeout(handle, BusyMilliseconds);
+        var rc = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE; ROLLBACK;", null, null, out var message);
+        if (rc != raw.SQLITE_OK)
+        {
+            if (raw.sqlite3_get_autocommit(handle) == 0)
+            {
+                raw.sqlite3_exec(handle, "ROLLBACK;");
+            }
+
+            throw Unusable(path, "it cannot be written: " + OneLine(message ?? raw.sqlite3_errstr(rc).utf8_to_string()));
+        }
     }
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
@@ -176,7 +408,7 @@ internal static class SettingsDatabase
     private static bool IsDamage(SqliteException e)
     {
         var code = e.SqliteErrorCode & 0xFF;
-        return code is SqliteCorrupt or SqliteNotADatabase or SqliteCantOpen;
+        return code is SqliteCorrupt or SqliteNotADatabase;
     }
 
     private enum FileState
@@ -203,7 +435,7 @@ internal static class SettingsDatabase
             var result = check.ExecuteScalar() as string;
             if (!string.Equals(result, "ok", StringComparison.Ordinal))
             {
-                problem = "integrity check failed: " + (result ?? "no result");
+                problem = "integrity check failed: " + OneLine(result ?? "no result");
                 return FileState.Unusable;
             }
         }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine;
 
@@ -12,59 +14,47 @@ namespace Engine;
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
-    private static readonly object m_Zero = 0L;
-    private static readonly object m_One = 1L;
-    private static readonly object[] m_Kinds = CreateBoxedKinds();
+    // A failing commit is logged on these consecutive failures (1, 2, 4, ... 4096), then every 4096th.
+    private const int LogEveryFailures = 4096;
 
     private readonly SqliteConnection m_Connection;
+    private readonly FileStream m_InstanceLock;
+    private readonly sqlite3 m_Db;
     private readonly Dictionary<string, SettingEntry> m_Entries;
     private readonly List<SettingEntry> m_Dirty = new();
-    private readonly SqliteCommand m_Begin;
-    private readonly SqliteCommand m_End;
-    private readonly SqliteCommand m_Rollback;
-    private readonly SqliteCommand m_Upsert;
-    private readonly SqliteCommand m_Delete;
-    private readonly SqliteCommand m_DeleteAll;
-    private readonly SqliteParameter m_UpsertKey;
-    private readonly SqliteParameter m_UpsertKind;
-    private readonly SqliteParameter m_UpsertValue;
-    private readonly SqliteParameter m_DeleteKey;
+    private readonly sqlite3_stmt m_Begin;
+    private readonly sqlite3_stmt m_End;
+    private readonly sqlite3_stmt m_Rollback;
+    private readonly sqlite3_stmt m_Upsert;
+    private readonly sqlite3_stmt m_Delete;
+    private readonly sqlite3_stmt m_DeleteAll;
     private int m_Count;
     private bool m_ClearAll;
     private bool m_Disposed;
+    private int m_Failures;
+    private string? m_LastFailure;
 
-    private SettingsStore(string filePath, SqliteConnection connection, Dictionary<string, SettingEntry> entries)
+    private SettingsStore(string filePath, SqliteConnection connection, FileStream instanceLock, Dictionary<string, SettingEntry> entries)
     {
         FilePath = filePath;
         m_Connection = connection;
+        m_InstanceLock = instanceLock;
         m_Entries = entries;
         m_Count = entries.Count;
 
-        m_Begin = Prepare("BEGIN");
+        // Commits go straight to SQLite: the data provider retries a busy lock for its command timeout
+        // (30 s by default) inside the frame, where SQLite's own wait is a few milliseconds.
+        m_Db = connection.Handle ?? throw new InvalidOperationException("the settings connection is not open");
+        raw.sqlite3_busy_timeout(m_Db, SettingsDatabase.BusyMilliseconds);
+        // IMMEDIATE takes the write lock first, so a lock held elsewhere fails before anything is written.
+        m_Begin = Prepare("BEGIN IMMEDIATE");
         m_End = Prepare("COMMIT");
         m_Rollback = Prepare("ROLLBACK");
         m_DeleteAll = Prepare("DELETE FROM settings");
-
-        m_Upsert = m_Connection.CreateCommand();
-        m_Upsert.CommandText =
-            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        m_UpsertKey = m_Upsert.Parameters.Add("$key", SqliteType.Text);
-        m_UpsertKind = m_Upsert.Parameters.Add("$kind", SqliteType.Integer);
-        // No declared type: the value is bound as what it is (integer, real or text).
-        m_UpsertValue = m_Upsert.CreateParameter();
-        m_UpsertValue.ParameterName = "$value";
-        m_Upsert.Parameters.Add(m_UpsertValue);
-        m_UpsertKey.Value = string.Empty;
-        m_UpsertKind.Value = m_Zero;
-        m_UpsertValue.Value = DBNull.Value;
-        m_Upsert.Prepare();
-
-        m_Delete = m_Connection.CreateCommand();
-        m_Delete.CommandText = "DELETE FROM settings WHERE key = $key";
-        m_DeleteKey = m_Delete.Parameters.Add("$key", SqliteType.Text);
-        m_DeleteKey.Value = string.Empty;
-        m_Delete.Prepare();
+        m_Upsert = Prepare(
+            "INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        m_Delete = Prepare("DELETE FROM settings WHERE key = ?1");
     }
 
     /// <summary>Full path of the settings file.</summary>
@@ -81,11 +71,20 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Opens the settings file, creating it and its directory when missing, and loads every entry.
-    /// A file that is damaged or not a settings file is renamed to "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;"
-    /// (journal files with it), a warning is logged, and the store starts empty.
+    /// Why the commit at <see cref="Dispose"/> failed, or null when everything was saved (or the store is open).
+    /// The changes it could not write are lost.
     /// </summary>
-    /// <exception cref="IOException">The file cannot be opened, set aside or created.</exception>
+    public string? FinalCommitError { get; private set; }
+
+    /// <summary>
+    /// Opens the settings file, creating it and its directory when missing, and loads every entry.
+    /// The file stays locked to this process until <see cref="Dispose"/>: a second process is refused.
+    /// A file that is damaged or not a settings file is renamed to "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;"
+    /// (its write-ahead log first, then the file), one warning is logged, and the store starts empty.
+    /// Any other problem (no permission, read-only, a path SQLite cannot open, another process using it)
+    /// throws and leaves every file as it was.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be used, set aside or created; the message names it and says why.</exception>
     public static SettingsStore Open(string filePath) => Open(filePath, static () => DateTime.Now);
 
     internal static SettingsStore Open(string filePath, Func<DateTime> localNow)
@@ -94,8 +93,6 @@ public sealed class SettingsStore : IDisposable
         var path = Path.GetFullPath(filePath);
         var entries = new Dictionary<string, SettingEntry>(StringComparer.Ordinal);
 
-        SqliteConnection? connection;
-        string? problem;
         try
         {
             var directory = Path.GetDirectoryName(path);
@@ -104,41 +101,14 @@ public sealed class SettingsStore : IDisposable
                 Directory.CreateDirectory(directory);
             }
 
-            connection = SettingsDatabase.TryOpen(path, entries, out problem);
+            var connection = SettingsDatabase.Open(path, entries, localNow, out var instanceLock);
+            return new SettingsStore(path, connection, instanceLock, entries);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or UnauthorizedAccessException
+            || (e is IOException && !e.Message.Contains(path, StringComparison.Ordinal)))
         {
-            throw new IOException($"Cannot open or create the settings file \"{path}\": {e.Message}", e);
+            throw new IOException($"Cannot open or create the settings file \"{path}\": {SettingsDatabase.OneLine(e.Message)}", e);
         }
-
-        if (connection == null)
-        {
-            string aside;
-            try
-            {
-                aside = SettingsDatabase.MoveAside(path, localNow());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException(
-                    $"The settings file \"{path}\" is unusable ({problem}) and could not be moved aside: {e.Message}", e);
-            }
-
-            EngineLog.Warning(
-                $"Settings file \"{path}\" is unusable ({problem}); moved it to \"{aside}\" and started with empty settings.");
-
-            entries.Clear();
-            try
-            {
-                connection = SettingsDatabase.CreateFresh(path);
-            }
-            catch (SqliteException e)
-            {
-                throw new IOException($"Cannot open or create the settings file \"{path}\": {e.Message}", e);
-            }
-        }
-
-        return new SettingsStore(path, connection, entries);
     }
 
     public bool GetBool(string name, bool defaultValue) =>
@@ -242,43 +212,116 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Writes every dirty key and removal in one transaction. Does nothing (and allocates nothing) when
-    /// nothing changed. When the write fails the transaction is rolled back and the changes stay pending.
+    /// nothing changed. When the write fails (another process holds the lock for more than a few
+    /// milliseconds, the disk is full) the transaction is rolled back, the changes stay pending and this throws.
     /// </summary>
+    /// <exception cref="IOException">The changes could not be written; they stay pending.</exception>
     public void Commit()
     {
         ThrowIfDisposed();
-        if (m_Dirty.Count == 0 && !m_ClearAll)
+        if (!TryWrite(out var error))
+        {
+            throw new IOException($"Saving settings to \"{FilePath}\" failed: {error}");
+        }
+    }
+
+    /// <summary>
+    /// The frame's commit: like <see cref="Commit"/>, but a failure only returns false, keeping the changes
+    /// pending for the next try. A run of failures is logged on its first one and then ever more rarely,
+    /// and the recovery once.
+    /// </summary>
+    public bool TryCommit()
+    {
+        ThrowIfDisposed();
+        if (TryWrite(out var error))
+        {
+            if (m_Failures > 0)
+            {
+                EngineLog.Info($"Saving settings to \"{FilePath}\" works again after {m_Failures.ToString(CultureInfo.InvariantCulture)} failed tries.");
+                m_Failures = 0;
+                m_LastFailure = null;
+            }
+
+            return true;
+        }
+
+        m_Failures++;
+        var changed = !string.Equals(error, m_LastFailure, StringComparison.Ordinal);
+        m_LastFailure = error;
+        if (m_Failures == 1)
+        {
+            EngineLog.Error($"Saving settings to \"{FilePath}\" failed: {error}; the changes stay pending and are tried again each frame.");
+        }
+        else if (changed || IsLoggedFailure(m_Failures))
+        {
+            EngineLog.Error($"Saving settings to \"{FilePath}\" still fails after {m_Failures.ToString(CultureInfo.InvariantCulture)} tries: {error}.");
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Commits pending changes, then closes the file and releases it to other processes. Never throws:
+    /// a failed last commit is logged and kept in <see cref="FinalCommitError"/> for the caller to report.
+    /// </summary>
+    public void Dispose()
+    {
+        if (m_Disposed)
         {
             return;
         }
 
-        m_Begin.ExecuteNonQuery();
+        m_Disposed = true;
         try
         {
-            if (m_ClearAll)
+            if (!TryWrite(out var error))
             {
-                m_DeleteAll.ExecuteNonQuery();
+                FinalCommitError = error;
+                EngineLog.Error($"The last settings changes could not be saved to \"{FilePath}\": {error}");
             }
-
-            foreach (var entry in m_Dirty)
-            {
-                if (entry.Present)
-                {
-                    Write(entry);
-                }
-                else
-                {
-                    m_DeleteKey.Value = entry.Key;
-                    m_Delete.ExecuteNonQuery();
-                }
-            }
-
-            m_End.ExecuteNonQuery();
         }
-        catch
+        finally
         {
-            TryRollback();
-            throw;
+            raw.sqlite3_finalize(m_Begin);
+            raw.sqlite3_finalize(m_End);
+            raw.sqlite3_finalize(m_Rollback);
+            raw.sqlite3_finalize(m_Upsert);
+            raw.sqlite3_finalize(m_Delete);
+            raw.sqlite3_finalize(m_DeleteAll);
+            m_Connection.Dispose();
+            m_InstanceLock.Dispose();
+        }
+    }
+
+    /// <summary>The connection, for tests that make SQLite fail on purpose.</summary>
+    internal SqliteConnection Connection => m_Connection;
+
+    private static bool IsLoggedFailure(int failures) =>
+        failures <= LogEveryFailures ? (failures & (failures - 1)) == 0 : failures % LogEveryFailures == 0;
+
+    private bool TryWrite(out string? error)
+    {
+        error = null;
+        if (m_Dirty.Count == 0 && !m_ClearAll)
+        {
+            return true;
+        }
+
+        if (!Step(m_Begin, out error))
+        {
+            return false;
+        }
+
+        var written = (!m_ClearAll || Step(m_DeleteAll, out error)) && WriteDirty(out error) && Step(m_End, out error);
+        if (!written)
+        {
+            // SQLite may already have rolled back on its own (a full disk does that).
+            if (raw.sqlite3_get_autocommit(m_Db) == 0)
+            {
+                Step(m_Rollback, out _);
+            }
+
+            return false;
         }
 
         foreach (var entry in m_Dirty)
@@ -292,50 +335,85 @@ public sealed class SettingsStore : IDisposable
 
         m_Dirty.Clear();
         m_ClearAll = false;
+        return true;
     }
 
-    /// <summary>Commits pending changes, then closes the file.</summary>
-    public void Dispose()
+    private bool WriteDirty(out string? error)
     {
-        if (m_Disposed)
+        error = null;
+        foreach (var entry in m_Dirty)
         {
-            return;
+            if (entry.Present)
+            {
+                Bind(entry);
+                if (!Step(m_Upsert, out error))
+                {
+                    return false;
+                }
+            }
+            else
+            {
+                raw.sqlite3_bind_text(m_Delete, 1, entry.Key);
+                if (!Step(m_Delete, out error))
+                {
+                    return false;
+                }
+            }
         }
 
-        try
+        return true;
+    }
+
+    private bool Step(sqlite3_stmt statement, out string? error)
+    {
+        var rc = raw.sqlite3_step(statement);
+        error = rc == raw.SQLITE_DONE ? null : raw.sqlite3_errmsg(m_Db).utf8_to_string() ?? raw.sqlite3_errstr(rc).utf8_to_string();
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        return rc == raw.SQLITE_DONE;
+    }
+
+    private void Bind(SettingEntry entry)
+    {
+        raw.sqlite3_bind_text(m_Upsert, 1, entry.Key);
+        raw.sqlite3_bind_int64(m_Upsert, 2, (long)entry.Kind);
+        switch (entry.Kind)
         {
-            Commit();
-        }
-        finally
-        {
-            m_Disposed = true;
-            m_Begin.Dispose();
-            m_End.Dispose();
-            m_Rollback.Dispose();
-            m_Upsert.Dispose();
-            m_Delete.Dispose();
-            m_DeleteAll.Dispose();
-            m_Connection.Dispose();
+            case SettingKind.Bool:
+                raw.sqlite3_bind_int64(m_Upsert, 3, entry.Integer != 0 ? 1 : 0);
+                break;
+            case SettingKind.Int:
+                raw.sqlite3_bind_int64(m_Upsert, 3, entry.Integer);
+                break;
+            case SettingKind.Float:
+                // SQLite keeps a NaN as NULL anyway; say so.
+                if (double.IsNaN(entry.Real))
+                {
+                    raw.sqlite3_bind_null(m_Upsert, 3);
+                }
+                else
+                {
+                    raw.sqlite3_bind_double(m_Upsert, 3, entry.Real);
+                }
+
+                break;
+            case SettingKind.Long:
+                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatLong(entry.Integer));
+                break;
+            case SettingKind.Double:
+                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatDouble(entry.Real));
+                break;
+            default:
+                raw.sqlite3_bind_text(m_Upsert, 3, entry.Text ?? string.Empty);
+                break;
         }
     }
 
-    private static object[] CreateBoxedKinds()
+    private sqlite3_stmt Prepare(string sql)
     {
-        var kinds = new object[(int)SettingKind.String + 1];
-        for (var i = 0; i < kinds.Length; i++)
-        {
-            kinds[i] = (long)i;
-        }
-
-        return kinds;
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = m_Connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
+        var rc = raw.sqlite3_prepare_v2(m_Db, sql, out sqlite3_stmt statement);
+        SqliteException.ThrowExceptionForRC(rc, m_Db);
+        return statement;
     }
 
     private bool TryFind(string name, out SettingEntry entry)
@@ -382,34 +460,6 @@ public sealed class SettingsStore : IDisposable
         {
             entry.Dirty = true;
             m_Dirty.Add(entry);
-        }
-    }
-
-    private void Write(SettingEntry entry)
-    {
-        m_UpsertKey.Value = entry.Key;
-        m_UpsertKind.Value = m_Kinds[(int)entry.Kind];
-        m_UpsertValue.Value = entry.Kind switch
-        {
-            SettingKind.Bool => entry.Integer != 0 ? m_One : m_Zero,
-            SettingKind.Int => entry.Integer,
-            SettingKind.Float => double.IsNaN(entry.Real) ? DBNull.Value : entry.Real,
-            SettingKind.Long => SettingText.FormatLong(entry.Integer),
-            SettingKind.Double => SettingText.FormatDouble(entry.Real),
-            _ => entry.Text ?? string.Empty,
-        };
-        m_Upsert.ExecuteNonQuery();
-    }
-
-    private void TryRollback()
-    {
-        try
-        {
-            m_Rollback.ExecuteNonQuery();
-        }
-        catch (SqliteException)
-        {
-            // SQLite already rolled the transaction back on its own.
         }
     }
 

@@ -3,24 +3,56 @@ using System.Globalization;
 namespace Engine.StoreWriter;
 
 /// <summary>
-/// Usage: Engine.StoreWriter &lt;settings file&gt; &lt;keys per frame&gt; &lt;max frames&gt;.
-/// Each frame sets "k{frame}" = frame, "hot{j}" = frame for every j and "d" = frame / 4, commits,
-/// then prints the frame index on its own line. Exits when stdin closes so it never outlives its parent.
+/// Child process for the settings store tests.
+/// <list type="bullet">
+/// <item><c>&lt;file&gt; &lt;keys per frame&gt; &lt;max frames&gt;</c>: each frame sets "k{frame}" = frame,
+/// "hot{j}" = frame for every j and "d" = frame / 4, commits, then prints the frame index on its own line.</item>
+/// <item><c>run &lt;file&gt; &lt;keys per frame&gt; &lt;max frames&gt; &lt;run&gt;</c>: the same on a save that earlier
+/// runs wrote: "r{run}k{frame}" = frame, "frame" = frame, "run" = run and, from v = run * 1000000 + frame,
+/// "hot{j}" = v and "d" = v / 4.</item>
+/// <item><c>open &lt;file&gt;</c>: opens the store, prints "opened {count}" and closes it.</item>
+/// </list>
+/// A store that cannot be opened prints the reason on standard error and exits with 2, as the game does.
+/// Writers exit when stdin closes so they never outlive their parent.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 3)
+        try
         {
-            Console.Error.WriteLine("usage: Engine.StoreWriter <settings file> <keys per frame> <max frames>");
+            return args switch
+            {
+                ["open", var path] => Open(path),
+                ["run", var path, var hot, var max, var run] => Write(path, Number(hot), Number(max), Number(run)),
+                [var path, var hot, var max] => Write(path, Number(hot), Number(max), -1),
+                _ => Usage(),
+            };
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("store: " + e.Message);
             return 2;
         }
+    }
 
-        var path = args[0];
-        var hotCount = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var maxFrames = int.Parse(args[2], CultureInfo.InvariantCulture);
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: Engine.StoreWriter [run] <settings file> <keys per frame> <max frames> [<run>] | open <settings file>");
+        return 64;
+    }
 
+    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static int Open(string path)
+    {
+        using var store = SettingsStore.Open(path);
+        Console.Out.WriteLine("opened " + store.Count.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private static int Write(string path, int hotCount, int maxFrames, int run)
+    {
         var watcher = new Thread(() =>
         {
             Console.In.ReadToEnd();
@@ -37,17 +69,32 @@ public static class Program
             hotKeys[j] = "hot" + j.ToString(CultureInfo.InvariantCulture);
         }
 
+        var prefix = run < 0 ? "k" : "r" + run.ToString(CultureInfo.InvariantCulture) + "k";
         var output = Console.Out;
         using var store = SettingsStore.Open(path);
         for (var frame = 0; frame < maxFrames; frame++)
         {
-            store.SetLong("k" + frame.ToString(CultureInfo.InvariantCulture), frame);
+            long value = run < 0 ? frame : (run * 1_000_000L) + frame;
+            store.SetLong(prefix + frame.ToString(CultureInfo.InvariantCulture), frame);
             foreach (var key in hotKeys)
             {
-                store.SetInt(key, frame);
+                if (run < 0)
+                {
+                    store.SetInt(key, frame);
+                }
+                else
+                {
+                    store.SetLong(key, value);
+                }
             }
 
-            store.SetDouble("d", frame / 4.0);
+            if (run >= 0)
+            {
+                store.SetInt("frame", frame);
+                store.SetInt("run", run);
+            }
+
+            store.SetDouble("d", value / 4.0);
             store.Commit();
             output.WriteLine(frame.ToString(CultureInfo.InvariantCulture));
             output.Flush();

@@ -161,6 +161,49 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.StartsWith($"Cannot open or create the settings file \"{path}\": ", error.Message);
     }
 
+    [Fact]
+    public void A_move_aside_cut_short_has_already_moved_the_log_and_the_next_start_keeps_everything()
+    {
+        Damage("garbage");
+        File.WriteAllBytes(m_Path + "-wal", new byte[] { 1, 2, 3 });
+        var aside = m_Path + ".corrupt-" + Stamp;
+        SettingsDatabase.BeforeMove = file =>
+        {
+            if (file == m_Path)
+            {
+                throw new IOException("power cut");
+            }
+        };
+        try
+        {
+            Assert.Throws<IOException>(() => SettingsStore.Open(m_Path, () => m_Clock));
+        }
+        finally
+        {
+            SettingsDatabase.BeforeMove = null;
+        }
+
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(aside + "-wal"));
+        Assert.True(File.Exists(m_Path));
+        Assert.False(File.Exists(m_Path + "-wal"));
+    }
+
+    [Fact]
+    public void A_fresh_start_is_logged_only_once_the_new_file_exists()
+    {
+        Damage("garbage");
+        // A folder where the new file's log must go: the fresh file cannot be made.
+        Directory.CreateDirectory(m_Path + "-wal");
+
+        using var log = new LogCapture(m_Temp.Path);
+        var error = Assert.Throws<IOException>(() => SettingsStore.Open(m_Path, () => m_Clock));
+
+        Assert.Contains("moved it to", error.Message, StringComparison.Ordinal);
+        Assert.Contains("but a new one cannot be created", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("started with empty settings", StringComparison.Ordinal));
+        Assert.True(File.Exists(m_Path + ".corrupt-" + Stamp));
+    }
+
     private void Damage(string damage)
     {
         switch (damage)
