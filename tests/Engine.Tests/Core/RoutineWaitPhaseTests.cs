@@ -83,6 +83,23 @@ public sealed class RoutineWaitPhaseTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(Kind.Scaled)]
+    [InlineData(Kind.RealTime)]
+    [InlineData(Kind.Custom)]
+    public void A_wait_begun_during_an_update_that_is_already_over_still_resumes_in_the_next_frame(Kind kind)
+    {
+        m_World.Step();
+        m_Probe.OnUpdate = () => m_Probe.StartRoutine(Wait(kind, 0f));
+        m_Probe.LateUpdatesBeforeStart = m_Probe.LateUpdates;
+
+        m_World.Step();
+        m_Probe.OnUpdate = null;
+        m_World.Step();
+
+        Assert.Equal(["2:update"], m_Resumed);
+    }
+
     [Fact]
     public void Stopping_one_owners_routines_leaves_the_others_running()
     {
@@ -156,7 +173,7 @@ public sealed class RoutineWaitPhaseTests : IDisposable
 
         public UntilLateUpdate(PhaseProbe probe) => m_Probe = probe;
 
-        public override bool KeepWaiting => m_Probe.LateUpdates == 0;
+        public override bool KeepWaiting => m_Probe.LateUpdates == m_Probe.LateUpdatesBeforeStart;
     }
 
     private sealed class PhaseProbe : Behaviour
@@ -165,9 +182,17 @@ public sealed class RoutineWaitPhaseTests : IDisposable
 
         public int LateUpdates { get; private set; }
 
+        public int LateUpdatesBeforeStart { get; set; }
+
+        public Action? OnUpdate { get; set; }
+
         protected override void FixedUpdate() => Mark = $"{World.Time.FrameCount}:fixed";
 
-        protected override void Update() => Mark = $"{World.Time.FrameCount}:update";
+        protected override void Update()
+        {
+            Mark = $"{World.Time.FrameCount}:update";
+            OnUpdate?.Invoke();
+        }
 
         protected override void LateUpdate()
         {
