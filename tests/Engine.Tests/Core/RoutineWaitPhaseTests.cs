@@ -138,6 +138,60 @@ public sealed class RoutineWaitPhaseTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_stopped_routine_is_done_at_once_and_its_waiter_goes_on_with_the_next_update()
+    {
+        var waited = m_Probe.StartRoutine(Forever());
+        var waiter = m_World.Routines.Start(Await(waited));
+        m_World.Step();
+
+        m_Probe.StopRoutine(waited);
+
+        Assert.True(waited.IsDone);
+        m_World.Step();
+        Assert.Equal(["1:update"], m_Resumed);
+        Assert.True(waiter.IsDone);
+
+        // Finished and stopped routines leave the scheduler; a long session must not keep them all.
+        Assert.Equal(0, m_World.Routines.Count);
+
+        IEnumerator Await(Routine other)
+        {
+            yield return other;
+            m_Resumed.Add(m_Probe.Mark);
+        }
+    }
+
+    [Fact]
+    public void Routines_that_end_by_themselves_leave_the_scheduler()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            m_World.Routines.Start(Wait(Kind.Scaled, i * Frame));
+        }
+
+        m_World.RunFrames(3);
+
+        Assert.Equal(3, m_Resumed.Count);
+        Assert.Equal(0, m_World.Routines.Count);
+    }
+
+    [Fact]
+    public void Starting_without_a_body_is_refused_with_the_argument_named()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => m_World.Routines.Start(null!));
+
+        Assert.Equal("body", error.ParamName);
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
     private IEnumerator Wait(Kind kind, float seconds)
     {
         switch (kind)
