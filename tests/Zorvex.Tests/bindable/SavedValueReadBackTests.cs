@@ -58,4 +58,58 @@ public sealed class SavedValueReadBackTests : IDisposable
         Assert.Equal(expected, reread.Value);
         Assert.Equal(expected, list.Value);
     }
+
+    [Fact]
+    public void Replacing_one_item_of_a_saved_list_is_there_for_the_next_reader()
+    {
+        var list = BindableListSave<int>.Create("Levels", new List<int> { 1, 2, 3 });
+
+        list[1] = 20;
+
+        Assert.Equal([1, 20, 3], BindableListSave<int>.Create("Levels").Value);
+    }
+
+    [Fact]
+    public void A_saved_list_of_an_enumeration_reads_back_its_member_names()
+    {
+        var list = BindableListSave<Mood>.Create("Moods");
+        list.AddValue(Mood.Calm);
+        list.AddValue(Mood.Eager);
+
+        Assert.Equal("Calm;Eager", m_Store.GetString("Moods", null));
+        Assert.Equal([Mood.Calm, Mood.Eager], BindableListSave<Mood>.Create("Moods").Value);
+    }
+
+    [Fact]
+    public void A_saved_list_without_a_default_list_is_refused()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => BindableListSave<int>.Create("Levels", null!));
+
+        Assert.Equal("defaultValue", error.ParamName);
+        Assert.False(m_Store.HasSetting("Levels"));
+    }
+
+    [Fact]
+    public void A_released_saved_float_forgets_its_key_and_listeners_before_it_serves_again()
+    {
+        var calls = new List<string>();
+        var old = BindableFloatSave.Create("Volume", 1f);
+        old.Register(v => calls.Add("old listener " + v));
+        ReferencePool.Release(old);
+
+        Assert.Equal(string.Empty, old.SaveKey);
+        var reused = BindableFloatSave.Create("Speed", 2f);
+        Assert.Same(old, reused);
+        reused.Value = 3f;
+
+        Assert.Empty(calls);
+        Assert.False(m_Store.HasSetting("Volume"));
+        Assert.Equal(3f, m_Store.GetFloat("Speed", 0f));
+    }
+
+    public enum Mood
+    {
+        Calm,
+        Eager,
+    }
 }

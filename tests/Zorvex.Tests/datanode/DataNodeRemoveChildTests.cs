@@ -20,6 +20,19 @@ public sealed class DataNodeRemoveChildTests
         Assert.Equal(removed, root.RemoveChild(index));
 
         Assert.Equal(left, root.GetAllChild().Select(c => c.Name));
+        Assert.Null(root.GetChild(root.ChildCount));
+        Assert.False(root.HasChild(-1));
+        Assert.Equal(left[^1], root.GetChild(root.ChildCount - 1)!.Name);
+    }
+
+    [Fact]
+    public void A_leaf_has_no_child_at_any_index_and_removes_none()
+    {
+        var leaf = new DataNodeManager().Root.GetOrAddChild("leaf");
+
+        Assert.Null(leaf.GetChild(0));
+        Assert.False(leaf.HasChild(0));
+        Assert.False(leaf.RemoveChild(0));
     }
 
     [Fact]
