@@ -200,8 +200,11 @@ public sealed class World : IDisposable
         try
         {
             Application.IsQuitting = true;
-            foreach (var b in m_Behaviours)
+            // By index over those present now: a quit hook may add components, and the rest must still hear it.
+            var count = m_Behaviours.Count;
+            for (var i = 0; i < count; i++)
             {
+                var b = m_Behaviours[i];
                 if (b is not null && !b.IsDestroyed && b.Awoken)
                 {
                     Guard(b, static x => ((Behaviour)x).OnApplicationQuit());

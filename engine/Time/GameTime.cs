@@ -35,7 +35,8 @@ public sealed class GameTime
     public float TimeScale
     {
         get => m_TimeScale;
-        set => m_TimeScale = value < 0f ? 0f : value;
+        // NaN would make every later time NaN; like a negative scale it stops scaled time.
+        set => m_TimeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     /// <summary>Frames completed so far; the first frame is frame 0 while it runs.</summary>
