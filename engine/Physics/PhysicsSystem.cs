@@ -93,7 +93,7 @@ public sealed class PhysicsSystem : IWorldSystem
     public static PhysicsSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddSystem(static w => new PhysicsSystem(w));
+        return world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem(world));
     }
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
