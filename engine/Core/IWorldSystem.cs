@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// A feature system that takes part in a world's frame loop (physics, tweens, animators, audio, UI input,
-/// lighting, the settings store). A system registers itself with <see cref="World.AddSystem{T}"/>, usually
+/// A feature system that takes part in a world's frame loop (physics, tweens, animators, audio, the canvases'
+/// draw order, lighting, the settings store). A system registers itself with <see cref="World.AddSystem{T}"/>, usually
 /// from its own <c>Get(world)</c> on first use; systems run in ascending <see cref="Order"/> within each phase.
 /// </summary>
 public interface IWorldSystem

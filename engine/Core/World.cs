@@ -11,9 +11,9 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? m_Current;
 
-    private readonly SceneRoots m_Roots = new();
     private static readonly List<Action<World>> m_Setups = new();
 
+    private readonly SceneRoots m_Roots = new();
     private readonly BehaviourList m_Behaviours = new();
     private readonly StartQueue m_StartQueue = new();
     private readonly DestroyQueue m_DestroyQueue = new();
@@ -99,8 +99,8 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// Registers a feature system with the frame loop; the one way physics, tweens, animators, audio, UI input,
-    /// lighting and the settings store take part in a frame. Systems run in ascending order within each phase.
+    /// Registers a feature system with the frame loop; the one way physics, tweens, animators, audio, the canvases'
+    /// draw order, lighting and the settings store take part in a frame. Systems run in ascending order within each phase.
     /// </summary>
     public T AddSystem<T>(T system) where T : class, IWorldSystem
     {
@@ -171,16 +171,18 @@ public sealed class World : IDisposable
     /// component updates before the modules.</item>
     /// <item>The systems' update (tweens, then animators).</item>
     /// <item>Routines resumed: <c>yield return null</c>, waits in scaled or real seconds, nested routines, wait-until.</item>
-    /// <item><c>LateUpdate</c> of every behaviour in creation order, then the systems' late update (audio).</item>
+    /// <item><c>LateUpdate</c> of every behaviour in creation order, then the systems' late update (audio, then the
+    /// canvases' draw order).</item>
     /// <item>The backend renders.</item>
     /// <item>End-of-frame routines.</item>
     /// <item>Deferred destroys that are due, in the order they were asked for.</item>
     /// <item>The systems' end of frame (the settings store commits its writes in one transaction).</item>
     /// <item>The behaviour list drops the behaviours destroyed this frame.</item>
     /// </list>
-    /// Structural changes of the engine are applied at fixed points: a behaviour added during a pass joins the
-    /// next pass; a destroyed one is skipped at once and leaves the list at the end of the frame; <c>Destroy</c>
-    /// waits for the end of the frame, <c>DestroyImmediate</c> does not; objects built in a build scope wake when
+    /// Structural changes of the engine are applied at fixed points: a behaviour added or enabled during a frame
+    /// gets no per-frame call before the next start flush has run its <c>Start</c>; a destroyed one is skipped at
+    /// once and leaves the behaviour list at the end of the frame, so no pass sees the list shift; <c>Destroy</c>
+    /// waits for the deferred destroys, <c>DestroyImmediate</c> does not; objects built in a build scope wake when
     /// the scope ends. Those of the framework happen inside the module update above.
     /// </summary>
     public void Step()
