@@ -18,9 +18,8 @@ public sealed class World : IDisposable
     private readonly StartQueue m_StartQueue = new();
     private readonly DestroyQueue m_DestroyQueue = new();
     private readonly List<IWorldSystem> m_Systems = new();
-    private readonly List<GameObject> m_BuiltObjects = new();
+    private readonly ObjectLifecycle m_Lifecycle;
     private readonly Dictionary<Type, object> m_Registries = new();
-    private int m_BuildDepth;
     private bool m_Disposed;
 
     public World(IBackend? backend = null, IClock? clock = null)
@@ -34,6 +33,7 @@ public sealed class World : IDisposable
         Dispatcher = new MainThreadDispatcher();
         Input = new Input();
         Application = new ApplicationState();
+        m_Lifecycle = new ObjectLifecycle(m_Roots, m_Behaviours);
         m_Current = this;
         MainThreadDispatcher.Default = Dispatcher;
         lock (m_Setups)
@@ -73,7 +73,7 @@ public sealed class World : IDisposable
 
     public int RootCount => m_Roots.Count;
 
-    public bool IsBuilding => m_BuildDepth > 0;
+    public bool IsBuilding => m_Lifecycle.IsBuilding;
 
     public bool IsDisposed => m_Disposed;
 
@@ -147,7 +147,7 @@ public sealed class World : IDisposable
     /// </summary>
     public BuildScope BeginBuild()
     {
-        m_BuildDepth++;
+        m_Lifecycle.BeginBuild();
         return new BuildScope(this);
     }
 
@@ -238,7 +238,7 @@ public sealed class World : IDisposable
 
             while (m_Roots.Count > 0)
             {
-                DestroyGameObjectNow(m_Roots[m_Roots.Count - 1].GameObject);
+                m_Lifecycle.DestroyGameObjectNow(m_Roots[m_Roots.Count - 1].GameObject);
             }
 
             EndSystemsFrame();
@@ -361,116 +361,15 @@ public sealed class World : IDisposable
         EngineLog.Error($"Unhandled {ex.GetType().Name}{where}: {ex.Message}\n{ex.StackTrace}");
     }
 
-    internal void RegisterObject(GameObject go)
-    {
-        m_Roots.Add(go.Transform);
-        if (m_BuildDepth > 0)
-        {
-            m_BuiltObjects.Add(go);
-        }
-    }
+    internal void RegisterObject(GameObject go) => m_Lifecycle.Register(go);
 
-    internal void OnComponentAdded(Component component)
-    {
-        if (component is Behaviour b)
-        {
-            m_Behaviours.Add(b);
-        }
+    internal void OnComponentAdded(Component component) => m_Lifecycle.ComponentAdded(component);
 
-        if (m_BuildDepth == 0 && component.GameObject.ActiveInHierarchy)
-        {
-            component.InvokeAwake();
-            if (!component.IsDestroyed && component.GameObject.ActiveInHierarchy)
-            {
-                component.OnHierarchyActivated();
-            }
-        }
-    }
+    internal void UpdateActiveState(GameObject go) => m_Lifecycle.UpdateActiveState(go);
+
+    internal void EndBuild() => m_Lifecycle.EndBuild();
 
     internal void QueueStart(Behaviour b) => m_StartQueue.Add(b);
-
-    internal void UpdateActiveState(GameObject go)
-    {
-        var parent = go.Transform.Parent;
-        var shouldBeActive = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (shouldBeActive == go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        go.ActiveInHierarchy = shouldBeActive;
-        if (m_BuildDepth == 0)
-        {
-            var comps = go.Components;
-            for (var i = 0; i < comps.Count && go.ActiveInHierarchy == shouldBeActive; i++)
-            {
-                var c = comps[i];
-                if (c.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (shouldBeActive)
-                {
-                    if (!c.Awoken)
-                    {
-                        c.InvokeAwake();
-                    }
-
-                    if (!c.IsDestroyed && go.ActiveInHierarchy)
-                    {
-                        c.OnHierarchyActivated();
-                    }
-                }
-                else
-                {
-                    c.OnHierarchyDeactivated();
-                }
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            UpdateActiveState(children[i].GameObject);
-        }
-    }
-
-    internal void EndBuild()
-    {
-        if (--m_BuildDepth > 0)
-        {
-            return;
-        }
-
-        // Wake in creation order: parents were made before the children they hold.
-        for (var i = 0; i < m_BuiltObjects.Count; i++)
-        {
-            var go = m_BuiltObjects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var comps = go.Components;
-            for (var j = 0; j < comps.Count; j++)
-            {
-                var c = comps[j];
-                if (c.IsDestroyed || c.Awoken)
-                {
-                    continue;
-                }
-
-                c.InvokeAwake();
-                if (!c.IsDestroyed && go.ActiveInHierarchy)
-                {
-                    c.OnHierarchyActivated();
-                }
-            }
-        }
-
-        m_BuiltObjects.Clear();
-    }
 
     internal void QueueDestroy(EngineObject obj, float delay)
     {
@@ -479,96 +378,9 @@ public sealed class World : IDisposable
 
     internal void DestroyNow(EngineObject obj) => obj.DestroyInternal();
 
-    internal void DestroyGameObjectNow(GameObject go)
-    {
-        if (go.IsDestroyed)
-        {
-            return;
-        }
+    internal void DestroyGameObjectNow(GameObject go) => m_Lifecycle.DestroyGameObjectNow(go);
 
-        if (go.ActiveInHierarchy)
-        {
-            DisableSubtree(go);
-        }
-
-        DestroySubtree(go);
-        go.Transform.DetachForDestroy();
-    }
-
-    internal void DestroyComponentNow(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is Transform)
-        {
-            DestroyGameObjectNow(component.GameObject);
-            return;
-        }
-
-        if (component is Behaviour b && b.IsEnabledCalled)
-        {
-            b.CallDisable();
-        }
-
-        component.InvokeDestroy();
-        MarkComponentDestroyed(component);
-        component.GameObject.Components.Remove(component);
-    }
-
-    private void DisableSubtree(GameObject go)
-    {
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (!comps[i].IsDestroyed)
-            {
-                comps[i].OnHierarchyDeactivated();
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].GameObject.ActiveInHierarchy)
-            {
-                DisableSubtree(children[i].GameObject);
-            }
-        }
-    }
-
-    private void DestroySubtree(GameObject go)
-    {
-        go.IsDestroyed = true;
-        go.ActiveInHierarchy = false;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsDestroyed)
-            {
-                c.InvokeDestroy();
-                MarkComponentDestroyed(c);
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DestroySubtree(children[i].GameObject);
-        }
-    }
-
-    private void MarkComponentDestroyed(Component c)
-    {
-        c.IsDestroyed = true;
-        if (c is Behaviour b)
-        {
-            m_Behaviours.Remove(b);
-        }
-    }
+    internal void DestroyComponentNow(Component component) => m_Lifecycle.DestroyComponentNow(component);
 
     private void FixedStep(float fixedDt)
     {
