@@ -72,14 +72,14 @@ public sealed class FrameOrderTests : IDisposable
             go.AddComponent<Named>(x => x.Log = m_Log);
         }
 
-        killer.Victim = objects[2];
+        killer.Victim = objects[1];
         m_World.Step();
-        Assert.Equal("a,b,d", string.Join(',', m_Log));
+        Assert.Equal("a,c,d", string.Join(',', m_Log));
 
         m_Log.Clear();
         new GameObject("e").AddComponent<Named>(x => x.Log = m_Log);
         m_World.Step();
-        Assert.Equal("a,b,d,e", string.Join(',', m_Log));
+        Assert.Equal("a,c,d,e", string.Join(',', m_Log));
     }
 
     [Fact]
