@@ -20,7 +20,7 @@ public sealed class AnimatorSystem : IWorldSystem
     public static AnimatorSystem Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddSystem(static w => new AnimatorSystem(w));
+        return world.GetSystem<AnimatorSystem>() ?? world.AddSystem(new AnimatorSystem(world));
     }
 
     void IWorldSystem.FixedStep(float fixedDeltaTime)

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -64,8 +67,17 @@ public sealed class AudioSystem : IWorldSystem
     public static AudioSystem Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddSystem(static w => new AudioSystem(w, CreateDevice(w)));
+        return world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem(world, CreateDevice(world)));
     }
+
+    /// <summary>
+    /// Sounds load by path through every world's resources from the start; the audio system itself is made
+    /// on the first load, and registers the same provider again when made some other way.
+    /// </summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "A feature of this library registering itself with the worlds it makes; it only adds a setup step.")]
+    internal static void RegisterClipLoading() =>
+        World.AddSetup(static world => world.Resources.RegisterProvider<AudioClip>(path => Get(world).LoadClip(path)));
 
     /// <summary>
     /// The clip at an asset path without extension (such as "Sound/background"), looked up as .ogg, .wav, .mp3,

@@ -214,7 +214,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name)
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is current on this thread.");
-        return world.FindObject(name);
+        return world.Roots.Find(name);
     }
 
     internal List<Component> Components => m_Components;

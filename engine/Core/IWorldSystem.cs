@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// A world-wide service that takes part in the frame loop (physics, tweens, audio, UI input).
-/// Systems run in ascending <see cref="Order"/> within each phase.
+/// A feature system that takes part in a world's frame loop (physics, tweens, animators, audio, the canvases'
+/// draw order, lighting, the settings store). A system registers itself with <see cref="World.AddSystem{T}"/>, usually
+/// from its own <c>Get(world)</c> on first use; systems run in ascending <see cref="Order"/> within each phase.
 /// </summary>
 public interface IWorldSystem
 {
@@ -16,4 +17,14 @@ public interface IWorldSystem
 
     /// <summary>After the behaviours' <c>LateUpdate</c>, before rendering.</summary>
     void LateUpdate();
+
+    /// <summary>After the deferred destroys at the end of every frame, when the application pauses, and once more when the world goes away.</summary>
+    void EndOfFrame()
+    {
+    }
+
+    /// <summary>The world is going away, after its objects were destroyed: release what the system holds.</summary>
+    void Detach()
+    {
+    }
 }

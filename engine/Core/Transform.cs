@@ -134,14 +134,14 @@ public class Transform : Component
 
     public Transform GetChild(int index) => m_Children[index];
 
-    public int GetSiblingIndex() => m_Parent is null ? World.GetRootIndex(this) : m_Parent.m_Children.IndexOf(this);
+    public int GetSiblingIndex() => m_Parent is null ? World.Roots.IndexOf(this) : m_Parent.m_Children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         var list = m_Parent?.m_Children;
         if (list is null)
         {
-            World.SetRootIndex(this, index);
+            World.Roots.SetIndex(this, index);
             return;
         }
 
@@ -231,7 +231,7 @@ public class Transform : Component
 
         if (m_Parent is null)
         {
-            World.RemoveRoot(this);
+            World.Roots.Remove(this);
         }
         else
         {
@@ -241,7 +241,7 @@ public class Transform : Component
         m_Parent = parent;
         if (parent is null)
         {
-            World.AddRoot(this);
+            World.Roots.Add(this);
         }
         else
         {
@@ -350,7 +350,7 @@ public class Transform : Component
         }
         else
         {
-            World.ReplaceRoot(other, this);
+            World.Roots.Replace(other, this);
         }
 
         foreach (var c in other.m_Children)
@@ -370,7 +370,7 @@ public class Transform : Component
     {
         if (m_Parent is null)
         {
-            World.RemoveRoot(this);
+            World.Roots.Remove(this);
         }
         else
         {

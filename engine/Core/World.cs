@@ -3,11 +3,7 @@ using System.Runtime.ExceptionServices;
 namespace Engine;
 
 /// <summary>
-/// One running scene with its frame loop. A frame runs, in this order:
-/// input poll and main-thread queue → physics steps at the fixed step (behaviours' <c>FixedUpdate</c>,
-/// then systems, contacts and triggers) → pending <c>Start</c> calls → <c>Update</c> of every enabled
-/// behaviour in creation order, then systems → routines resumed → <c>LateUpdate</c>, then systems →
-/// render → end-of-frame routines → deferred destroys → end-of-frame hooks (the settings commit).
+/// One running scene: its objects, its systems and its frame loop (see <see cref="Step"/> for the order of a frame).
 /// The world created last on a thread is that thread's <see cref="Current"/> world.
 /// </summary>
 public sealed class World : IDisposable
@@ -15,17 +11,15 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? m_Current;
 
-    private readonly List<Transform> m_Roots = new();
-    private readonly List<Behaviour?> m_Behaviours = new(256);
-    private readonly List<Behaviour> m_PendingStart = new(64);
-    private readonly List<Behaviour> m_StartBatch = new(64);
-    private readonly List<PendingDestroy> m_DestroyQueue = new();
+    private static readonly List<Action<World>> m_Setups = new();
+
+    private readonly SceneRoots m_Roots = new();
+    private readonly BehaviourList m_Behaviours = new();
+    private readonly StartQueue m_StartQueue = new();
+    private readonly DestroyQueue m_DestroyQueue = new();
     private readonly List<IWorldSystem> m_Systems = new();
-    private readonly List<Action> m_EndOfFrameHooks = new();
-    private readonly List<GameObject> m_BuiltObjects = new();
+    private readonly ObjectLifecycle m_Lifecycle;
     private readonly Dictionary<Type, object> m_Registries = new();
-    private int m_BuildDepth;
-    private bool m_BehavioursHaveHoles;
     private bool m_Disposed;
 
     public World(IBackend? backend = null, IClock? clock = null)
@@ -36,14 +30,20 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Content = new ContentRegistry();
         Resources = new ResourceLoader(Content);
-
-        // Sounds load through the world's audio system, made on first use; a system made later registers itself.
-        Resources.RegisterProvider<AudioClip>(path => AudioSystem.Get(this).LoadClip(path));
         Dispatcher = new MainThreadDispatcher();
         Input = new Input();
         Application = new ApplicationState();
+        m_Lifecycle = new ObjectLifecycle(m_Roots, m_Behaviours);
         m_Current = this;
         MainThreadDispatcher.Default = Dispatcher;
+        lock (m_Setups)
+        {
+            foreach (var setup in m_Setups)
+            {
+                setup(this);
+            }
+        }
+
         Backend.Attach(this);
     }
 
@@ -68,25 +68,41 @@ public sealed class World : IDisposable
 
     public ApplicationState Application { get; }
 
-    /// <summary>The saved settings, once opened; committed at the end of every frame, on pause and on dispose.</summary>
-    public SettingsStore? Settings { get; private set; }
-
     /// <summary>When true, an exception thrown by a behaviour or routine escapes the frame (tests); otherwise it is logged.</summary>
     public bool ThrowExceptions { get; set; }
 
     public int RootCount => m_Roots.Count;
 
-    public bool IsBuilding => m_BuildDepth > 0;
+    public bool IsBuilding => m_Lifecycle.IsBuilding;
 
     public bool IsDisposed => m_Disposed;
 
     public Transform GetRoot(int index) => m_Roots[index];
 
+    /// <summary>The top-level transforms, kept in order by the transforms themselves.</summary>
+    internal SceneRoots Roots => m_Roots;
+
     /// <summary>Makes this world current on the calling thread.</summary>
     public void MakeCurrent() => m_Current = this;
 
-    /// <summary>Adds a system to the frame loop.</summary>
-    public void AddSystem(IWorldSystem system)
+    /// <summary>
+    /// Lets a feature prepare every world made from now on, before its backend attaches (the audio system
+    /// registers its clip loader this way). Features call it once per process.
+    /// </summary>
+    public static void AddSetup(Action<World> setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        lock (m_Setups)
+        {
+            m_Setups.Add(setup);
+        }
+    }
+
+    /// <summary>
+    /// Registers a feature system with the frame loop; the one way physics, tweens, animators, audio, the canvases'
+    /// draw order, lighting and the settings store take part in a frame. Systems run in ascending order within each phase.
+    /// </summary>
+    public T AddSystem<T>(T system) where T : class, IWorldSystem
     {
         ArgumentNullException.ThrowIfNull(system);
         var i = 0;
@@ -96,6 +112,7 @@ public sealed class World : IDisposable
         }
 
         m_Systems.Insert(i, system);
+        return system;
     }
 
     /// <summary>The first system of the given type, or none.</summary>
@@ -112,19 +129,6 @@ public sealed class World : IDisposable
         return null;
     }
 
-    /// <summary>The system of the given type, created and added on first use.</summary>
-    public T GetOrAddSystem<T>(Func<World, T> create) where T : class, IWorldSystem
-    {
-        var s = GetSystem<T>();
-        if (s is null)
-        {
-            s = create(this);
-            AddSystem(s);
-        }
-
-        return s;
-    }
-
     /// <summary>A world-wide list of components of one kind (cameras, renderers, canvases) that register themselves.</summary>
     public ComponentRegistry<T> Registry<T>() where T : Component
     {
@@ -137,30 +141,50 @@ public sealed class World : IDisposable
         return (ComponentRegistry<T>)r;
     }
 
-    /// <summary>Opens (or creates) the settings file this world commits to.</summary>
-    public SettingsStore OpenSettings(string filePath)
-    {
-        Settings?.Dispose();
-        Settings = SettingsStore.Open(filePath);
-        return Settings;
-    }
-
-    /// <summary>Runs after deferred destroys at the end of every frame.</summary>
-    public void AddEndOfFrameHook(Action hook) => m_EndOfFrameHooks.Add(hook);
-
-    public void RemoveEndOfFrameHook(Action hook) => m_EndOfFrameHooks.Remove(hook);
-
     /// <summary>
     /// Components added inside a build scope wake only when the scope ends, after their fields are set,
     /// the way a template's values are in place before its first call.
     /// </summary>
     public BuildScope BeginBuild()
     {
-        m_BuildDepth++;
+        m_Lifecycle.BeginBuild();
         return new BuildScope(this);
     }
 
-    /// <summary>Runs one frame with the delta the backend reports.</summary>
+    /// <summary>
+    /// Runs one frame with the delta the backend reports. The whole frame, engine and framework, in order:
+    /// <list type="number">
+    /// <item>The backend polls input; the frame time advances (see <see cref="GameTime"/>); actions queued on the
+    /// main-thread dispatcher run.</item>
+    /// <item>Pending <c>Start</c> calls, in the order the behaviours were enabled.</item>
+    /// <item>As many physics steps as the scaled time covers at the fixed step (0.02 s), each: the behaviours'
+    /// <c>FixedUpdate</c>, then the systems' fixed step (physics moves bodies and delivers trigger and collision
+    /// enter, stay and exit at the end of its step), then the routines waiting for the fixed step.</item>
+    /// <item>Pending <c>Start</c> calls again, so a behaviour enabled during the steps starts before its first update.</item>
+    /// <item><c>Update</c> of every enabled, started behaviour in creation order: the order its component was
+    /// added, not the order it was enabled. The framework's base component is one of them: its <c>Update</c>
+    /// updates the module registry, modules by descending priority (events queued since the last frame are
+    /// dispatched; state machines update, and with them the procedure, which changes inside its state's update;
+    /// hidden entities and windows whose close finished are recycled, then the shown ones update). Because the
+    /// framework object is built before the game's objects, all of this runs before any game behaviour's
+    /// <c>Update</c>, even one whose object was enabled before the framework's; a behaviour added before the base
+    /// component updates before the modules.</item>
+    /// <item>The systems' update (tweens, then animators).</item>
+    /// <item>Routines resumed: <c>yield return null</c>, waits in scaled or real seconds, nested routines, wait-until.</item>
+    /// <item><c>LateUpdate</c> of every behaviour in creation order, then the systems' late update (audio, then the
+    /// canvases' draw order).</item>
+    /// <item>The backend renders.</item>
+    /// <item>End-of-frame routines.</item>
+    /// <item>Deferred destroys that are due, in the order they were asked for.</item>
+    /// <item>The systems' end of frame (the settings store commits its writes in one transaction).</item>
+    /// <item>The behaviour list drops the behaviours destroyed this frame.</item>
+    /// </list>
+    /// Structural changes of the engine are applied at fixed points: a behaviour added or enabled during a frame
+    /// gets no per-frame call before the next start flush has run its <c>Start</c>; a destroyed one is skipped at
+    /// once and leaves the behaviour list at the end of the frame, so no pass sees the list shift; <c>Destroy</c>
+    /// waits for the deferred destroys, <c>DestroyImmediate</c> does not; objects built in a build scope wake when
+    /// the scope ends. Those of the framework happen inside the module update above.
+    /// </summary>
     public void Step()
     {
         ObjectDisposedException.ThrowIf(m_Disposed, this);
@@ -187,7 +211,10 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Tells every behaviour the application quits, destroys every object and runs the end-of-frame hooks.</summary>
+    /// <summary>
+    /// Tells every behaviour the application quits, destroys every object, runs the systems' end of frame (the
+    /// settings commit) and lets the systems and the backend release what they hold.
+    /// </summary>
     public void Dispose()
     {
         if (m_Disposed)
@@ -213,20 +240,24 @@ public sealed class World : IDisposable
 
             while (m_Roots.Count > 0)
             {
-                DestroyGameObjectNow(m_Roots[^1].GameObject);
+                m_Lifecycle.DestroyGameObjectNow(m_Roots[m_Roots.Count - 1].GameObject);
             }
 
-            try
+            EndSystemsFrame();
+            for (var i = 0; i < m_Systems.Count; i++)
             {
-                RunEndOfFrameHooks();
-                // Never throws: a failed last commit is in Settings.FinalCommitError for the host to report.
-                Settings?.Dispose();
+                try
+                {
+                    m_Systems[i].Detach();
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Error($"Closing {m_Systems[i].GetType().Name} failed: {ex.Message}");
+                }
             }
-            finally
-            {
-                Backend.Detach(this);
-                m_Disposed = true;
-            }
+
+            Backend.Detach(this);
+            m_Disposed = true;
         }
         finally
         {
@@ -238,7 +269,7 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Tells every awake behaviour that the application was paused or resumed.</summary>
+    /// <summary>Tells every awake behaviour that the application was paused or resumed; a pause also runs the systems' end of frame.</summary>
     public void SetPaused(bool paused)
     {
         var count = m_Behaviours.Count;
@@ -260,7 +291,7 @@ public sealed class World : IDisposable
 
         if (paused)
         {
-            RunEndOfFrameHooks();
+            EndSystemsFrame();
         }
     }
 
@@ -271,7 +302,7 @@ public sealed class World : IDisposable
         time.BeginFrame(unscaledDelta);
         Dispatcher.Drain();
 
-        FlushStarts();
+        m_StartQueue.Flush(this);
         var fixedDt = time.FixedDeltaTime;
         while (time.FixedAccumulator >= fixedDt - 1e-6)
         {
@@ -287,15 +318,15 @@ public sealed class World : IDisposable
             }
         }
 
-        FlushStarts();
-        UpdateBehaviours();
+        m_StartQueue.Flush(this);
+        m_Behaviours.RunUpdate(this);
         for (var i = 0; i < m_Systems.Count; i++)
         {
             m_Systems[i].Update();
         }
 
         Routines.Resume(RoutinePhase.Update);
-        LateUpdateBehaviours();
+        m_Behaviours.RunLateUpdate(this);
         for (var i = 0; i < m_Systems.Count; i++)
         {
             m_Systems[i].LateUpdate();
@@ -303,9 +334,9 @@ public sealed class World : IDisposable
 
         Backend.Render(this);
         Routines.Resume(RoutinePhase.EndOfFrame);
-        ProcessDestroyQueue();
-        RunEndOfFrameHooks();
-        CompactBehaviours();
+        m_DestroyQueue.Process(time.Time);
+        EndSystemsFrame();
+        m_Behaviours.Compact();
         time.EndFrame();
     }
 
@@ -332,339 +363,30 @@ public sealed class World : IDisposable
         EngineLog.Error($"Unhandled {ex.GetType().Name}{where}: {ex.Message}\n{ex.StackTrace}");
     }
 
-    internal void RegisterObject(GameObject go)
-    {
-        m_Roots.Add(go.Transform);
-        if (m_BuildDepth > 0)
-        {
-            m_BuiltObjects.Add(go);
-        }
-    }
+    internal void RegisterObject(GameObject go) => m_Lifecycle.Register(go);
 
-    internal void OnComponentAdded(Component component)
-    {
-        if (component is Behaviour b)
-        {
-            b.Traits = BehaviourTraits.Of(b.GetType());
-            b.UpdateSlot = m_Behaviours.Count;
-            m_Behaviours.Add(b);
-        }
+    internal void OnComponentAdded(Component component) => m_Lifecycle.ComponentAdded(component);
 
-        if (m_BuildDepth == 0 && component.GameObject.ActiveInHierarchy)
-        {
-            component.InvokeAwake();
-            if (!component.IsDestroyed && component.GameObject.ActiveInHierarchy)
-            {
-                component.OnHierarchyActivated();
-            }
-        }
-    }
+    internal void UpdateActiveState(GameObject go) => m_Lifecycle.UpdateActiveState(go);
 
-    internal void QueueStart(Behaviour b)
-    {
-        b.StartQueued = true;
-        m_PendingStart.Add(b);
-    }
+    internal void EndBuild() => m_Lifecycle.EndBuild();
 
-    internal void UpdateActiveState(GameObject go)
-    {
-        var parent = go.Transform.Parent;
-        var shouldBeActive = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (shouldBeActive == go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        go.ActiveInHierarchy = shouldBeActive;
-        if (m_BuildDepth == 0)
-        {
-            var comps = go.Components;
-            for (var i = 0; i < comps.Count && go.ActiveInHierarchy == shouldBeActive; i++)
-            {
-                var c = comps[i];
-                if (c.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (shouldBeActive)
-                {
-                    if (!c.Awoken)
-                    {
-                        c.InvokeAwake();
-                    }
-
-                    if (!c.IsDestroyed && go.ActiveInHierarchy)
-                    {
-                        c.OnHierarchyActivated();
-                    }
-                }
-                else
-                {
-                    c.OnHierarchyDeactivated();
-                }
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            UpdateActiveState(children[i].GameObject);
-        }
-    }
-
-    internal void EndBuild()
-    {
-        if (--m_BuildDepth > 0)
-        {
-            return;
-        }
-
-        // Wake in creation order: parents were made before the children they hold.
-        for (var i = 0; i < m_BuiltObjects.Count; i++)
-        {
-            var go = m_BuiltObjects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var comps = go.Components;
-            for (var j = 0; j < comps.Count; j++)
-            {
-                var c = comps[j];
-                if (c.IsDestroyed || c.Awoken)
-                {
-                    continue;
-                }
-
-                c.InvokeAwake();
-                if (!c.IsDestroyed && go.ActiveInHierarchy)
-                {
-                    c.OnHierarchyActivated();
-                }
-            }
-        }
-
-        m_BuiltObjects.Clear();
-    }
+    internal void QueueStart(Behaviour b) => m_StartQueue.Add(b);
 
     internal void QueueDestroy(EngineObject obj, float delay)
     {
-        m_DestroyQueue.Add(new PendingDestroy(obj, Time.Time + Math.Max(0f, delay)));
+        m_DestroyQueue.Add(obj, Time.Time + Math.Max(0f, delay));
     }
 
     internal void DestroyNow(EngineObject obj) => obj.DestroyInternal();
 
-    internal void DestroyGameObjectNow(GameObject go)
-    {
-        if (go.IsDestroyed)
-        {
-            return;
-        }
+    internal void DestroyGameObjectNow(GameObject go) => m_Lifecycle.DestroyGameObjectNow(go);
 
-        if (go.ActiveInHierarchy)
-        {
-            DisableSubtree(go);
-        }
-
-        DestroySubtree(go);
-        go.Transform.DetachForDestroy();
-    }
-
-    internal void DestroyComponentNow(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is Transform)
-        {
-            DestroyGameObjectNow(component.GameObject);
-            return;
-        }
-
-        if (component is Behaviour b && b.IsEnabledCalled)
-        {
-            b.CallDisable();
-        }
-
-        component.InvokeDestroy();
-        MarkComponentDestroyed(component);
-        component.GameObject.Components.Remove(component);
-    }
-
-    internal GameObject? FindObject(string name)
-    {
-        foreach (var root in m_Roots)
-        {
-            var found = FindIn(root, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    internal void AddRoot(Transform t) => m_Roots.Add(t);
-
-    internal void RemoveRoot(Transform t) => m_Roots.Remove(t);
-
-    internal void ReplaceRoot(Transform old, Transform replacement)
-    {
-        var i = m_Roots.IndexOf(old);
-        if (i >= 0)
-        {
-            m_Roots[i] = replacement;
-        }
-    }
-
-    internal int GetRootIndex(Transform t) => m_Roots.IndexOf(t);
-
-    internal void SetRootIndex(Transform t, int index)
-    {
-        m_Roots.Remove(t);
-        m_Roots.Insert(Math.Clamp(index, 0, m_Roots.Count), t);
-    }
-
-    private static GameObject? FindIn(Transform t, string name)
-    {
-        if (t.GameObject.Name == name && !t.IsDestroyed)
-        {
-            return t.GameObject;
-        }
-
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindIn(t.GetChild(i), name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private void DisableSubtree(GameObject go)
-    {
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            if (!comps[i].IsDestroyed)
-            {
-                comps[i].OnHierarchyDeactivated();
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].GameObject.ActiveInHierarchy)
-            {
-                DisableSubtree(children[i].GameObject);
-            }
-        }
-    }
-
-    private void DestroySubtree(GameObject go)
-    {
-        go.IsDestroyed = true;
-        go.ActiveInHierarchy = false;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsDestroyed)
-            {
-                c.InvokeDestroy();
-                MarkComponentDestroyed(c);
-            }
-        }
-
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DestroySubtree(children[i].GameObject);
-        }
-    }
-
-    private void MarkComponentDestroyed(Component c)
-    {
-        c.IsDestroyed = true;
-        if (c is Behaviour b && b.UpdateSlot >= 0)
-        {
-            m_Behaviours[b.UpdateSlot] = null;
-            b.UpdateSlot = -1;
-            m_BehavioursHaveHoles = true;
-        }
-    }
-
-    private void FlushStarts()
-    {
-        if (m_PendingStart.Count == 0)
-        {
-            return;
-        }
-
-        // Starts can enable further behaviours; those wait for the next flush.
-        m_StartBatch.AddRange(m_PendingStart);
-        m_PendingStart.Clear();
-        for (var i = 0; i < m_StartBatch.Count; i++)
-        {
-            var b = m_StartBatch[i];
-            if (b.IsDestroyed || b.Started)
-            {
-                b.StartQueued = false;
-                continue;
-            }
-
-            if (!b.IsActiveAndEnabled)
-            {
-                // Disabled again before its start: keep it for later.
-                m_PendingStart.Add(b);
-                continue;
-            }
-
-            b.StartQueued = false;
-            try
-            {
-                b.RunStart();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, b);
-            }
-        }
-
-        m_StartBatch.Clear();
-    }
+    internal void DestroyComponentNow(Component component) => m_Lifecycle.DestroyComponentNow(component);
 
     private void FixedStep(float fixedDt)
     {
-        var list = m_Behaviours;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Traits.HasFixedUpdate || !b.Started || !b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.RunFixedUpdate();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, b);
-            }
-        }
-
+        m_Behaviours.RunFixedUpdate(this);
         for (var i = 0; i < m_Systems.Count; i++)
         {
             m_Systems[i].FixedStep(fixedDt);
@@ -674,90 +396,13 @@ public sealed class World : IDisposable
         Routines.Resume(RoutinePhase.FixedStep);
     }
 
-    private void UpdateBehaviours()
+    private void EndSystemsFrame()
     {
-        var list = m_Behaviours;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Traits.HasUpdate || !b.Started || !b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.RunUpdate();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, b);
-            }
-        }
-    }
-
-    private void LateUpdateBehaviours()
-    {
-        var list = m_Behaviours;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.Traits.HasLateUpdate || !b.Started || !b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.RunLateUpdate();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, b);
-            }
-        }
-    }
-
-    private void ProcessDestroyQueue()
-    {
-        if (m_DestroyQueue.Count == 0)
-        {
-            return;
-        }
-
-        var now = Time.Time;
-        var write = 0;
-        for (var i = 0; i < m_DestroyQueue.Count; i++)
-        {
-            var p = m_DestroyQueue[i];
-            if (p.At <= now + 1e-5)
-            {
-                if (!p.Target.IsDestroyed)
-                {
-                    p.Target.DestroyInternal();
-                }
-            }
-            else
-            {
-                m_DestroyQueue[write++] = p;
-            }
-        }
-
-        m_DestroyQueue.RemoveRange(write, m_DestroyQueue.Count - write);
-    }
-
-    private void RunEndOfFrameHooks()
-    {
-        // A failed commit keeps its changes pending for the next frame; the store logs it.
-        Settings?.TryCommit();
-
-        for (var i = 0; i < m_EndOfFrameHooks.Count; i++)
+        for (var i = 0; i < m_Systems.Count; i++)
         {
             try
             {
-                m_EndOfFrameHooks[i]();
+                m_Systems[i].EndOfFrame();
             }
             catch (Exception ex)
             {
@@ -765,31 +410,4 @@ public sealed class World : IDisposable
             }
         }
     }
-
-    private void CompactBehaviours()
-    {
-        if (!m_BehavioursHaveHoles)
-        {
-            return;
-        }
-
-        var list = m_Behaviours;
-        var write = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b is null)
-            {
-                continue;
-            }
-
-            b.UpdateSlot = write;
-            list[write++] = b;
-        }
-
-        list.RemoveRange(write, list.Count - write);
-        m_BehavioursHaveHoles = false;
-    }
-
-    private readonly record struct PendingDestroy(EngineObject Target, double At);
 }

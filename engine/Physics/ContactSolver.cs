@@ -11,6 +11,52 @@ internal static class ContactSolver
 {
     private const float PenetrationSlop = 0.005f;
     private const float PositionCorrection = 0.8f;
+    private const int VelocityIterations = 4;
+
+    /// <summary>Sets each solid pair's bounce, then solves velocities in a few passes and corrects overlap, in key order.</summary>
+    public static void Respond(ContactPair[] found, int[] order, int n, float bounce)
+    {
+        for (var k = 0; k < n; k++)
+        {
+            ref var p = ref found[order[k]];
+            if (p.IsTrigger)
+            {
+                continue;
+            }
+
+            var wA = p.BodyA?.InverseMass ?? 0f;
+            var wB = p.BodyB?.InverseMass ?? 0f;
+            if (wA + wB <= 0f)
+            {
+                continue;
+            }
+
+            var approach = Vector3.Dot(p.RelativeVelocity, p.Manifold.Normal);
+            var e = (p.A.Material.Bounciness + p.B.Material.Bounciness) * 0.5f;
+            p.TargetNormalVelocity = approach < -bounce ? -e * approach : 0f;
+        }
+
+        for (var iteration = 0; iteration < VelocityIterations; iteration++)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                ref var p = ref found[order[k]];
+                if (!p.IsTrigger)
+                {
+                    ContactSolver.SolveVelocity(ref p);
+                }
+            }
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            ref var p = ref found[order[k]];
+            if (!p.IsTrigger)
+            {
+                ContactSolver.CorrectPosition(ref p);
+            }
+        }
+    }
 
     public static void SolveVelocity(ref ContactPair p)
     {

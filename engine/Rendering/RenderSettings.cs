@@ -64,7 +64,7 @@ public sealed class RenderSettings : IWorldSystem
     public static RenderSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddSystem(static w => new RenderSettings(w));
+        return world.GetSystem<RenderSettings>() ?? world.AddSystem(new RenderSettings(world));
     }
 
     void IWorldSystem.FixedStep(float fixedDeltaTime)

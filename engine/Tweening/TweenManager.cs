@@ -46,7 +46,7 @@ public sealed class TweenManager : IWorldSystem
     public static TweenManager Get(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddSystem(static w => new TweenManager(w));
+        return world.GetSystem<TweenManager>() ?? world.AddSystem(new TweenManager(world));
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/> (for transform tweens, the transform).</summary>

@@ -54,7 +54,7 @@ public sealed class UISystem : IWorldSystem
     public ReadOnlySpan<Graphic> DrawList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_DrawList);
 
     /// <summary>The world's UI pass, created on first use.</summary>
-    public static UISystem Of(World world) => world.GetOrAddSystem(static w => new UISystem(w));
+    public static UISystem Of(World world) => world.GetSystem<UISystem>() ?? world.AddSystem(new UISystem(world));
 
     public Graphic GetDrawn(int index) => m_DrawList[index];
 

@@ -44,7 +44,7 @@ public sealed class FixedStepTests
         protected override void FixedUpdate()
         {
             Steps++;
-            Deltas.Add(Time.DeltaTime);
+            Deltas.Add(World.Time.DeltaTime);
         }
     }
 }

@@ -21,4 +21,22 @@ public sealed class WorldSettingsTests
         Assert.Equal(1, reopened.GetInt("frame", 0));
         Assert.Equal("x", reopened.GetString("late", string.Empty));
     }
+
+    [Fact]
+    public void A_pause_commits_the_pending_writes_without_waiting_for_the_frame_end()
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, "settings.db");
+        using var world = new World(new HeadlessBackend()) { ThrowExceptions = true };
+        Assert.Null(world.Settings);
+        var store = world.OpenSettings(path);
+        Assert.Same(store, world.Settings);
+
+        store.SetInt("paused", 7);
+        world.SetPaused(false);
+        Assert.Null(RawSettings.Row(path, "paused"));
+        world.SetPaused(true);
+
+        Assert.NotNull(RawSettings.Row(path, "paused"));
+    }
 }
