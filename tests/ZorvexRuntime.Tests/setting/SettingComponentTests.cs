@@ -96,6 +96,30 @@ public sealed class SettingComponentTests : RuntimeTestBase
         Assert.Equal("Setting helper is invalid.", error.Message);
     }
 
+    [Fact]
+    public void A_helper_that_keeps_no_settings_is_named_in_an_error_and_every_setting_is_refused()
+    {
+        var lines = new List<(LogLevel Level, string Message)>();
+        void Hook(LogLevel level, string message) => lines.Add((level, message));
+        EngineLog.MessageReceived += Hook;
+        try
+        {
+            using (World.BeginBuild())
+            {
+                BuildFramework(typeof(BaseComponent)).AddComponent<SettingComponent>(s => s.SettingHelperTypeName = typeof(StorelessSettingHelper).FullName!);
+            }
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Hook;
+        }
+
+        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains(
+            "Setting helper 'ZorvexRuntime.Tests.SettingComponentTests+StorelessSettingHelper' keeps no settings", StringComparison.Ordinal));
+        var error = Assert.Throws<ZorvexException>(() => GameEntry.GetComponent<SettingComponent>()!.GetInt("Level", 1));
+        Assert.Equal("Setting helper is invalid.", error.Message);
+    }
+
     protected override void Cleanup()
     {
         SqliteConnection.ClearAllPools();
@@ -119,5 +143,9 @@ public sealed class SettingComponentTests : RuntimeTestBase
         command.Parameters.AddWithValue("$key", key);
         using var reader = command.ExecuteReader();
         return reader.Read() ? (reader.GetInt64(0), reader.GetString(1), reader.GetString(2)) : null;
+    }
+
+    public sealed class StorelessSettingHelper : SettingHelperBase
+    {
     }
 }
