@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zorvex;
+using ZorvexRuntime;
 
 namespace Benchmarks;
 
@@ -18,7 +19,7 @@ public class SoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
         m_Sound = ZorvexEntry.GetModule<ISoundManager>();
         m_Sound.SetSoundHelper(new NullSoundHelper());
         m_Sound.AddSoundGroup("EFF", false, false, 1f, new NullSoundGroupHelper());
@@ -42,7 +43,7 @@ public class SoundBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => ZorvexEntry.Shutdown();
+    public void Cleanup() => ProcessState.Reset();
 
     [Benchmark]
     public int PlayEffect()

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using Engine;
 using Game.Flow;
 using Zorvex;
@@ -11,18 +9,12 @@ namespace Game.Integration.Flow;
 [Collection(GlobalStateCollection.Name)]
 public sealed class StartSceneTests : IDisposable
 {
-    private static readonly FieldInfo m_ModulesField =
-        typeof(ZorvexEntry).GetField("m_ZorvexModules", BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private readonly CultureInfo m_Culture = CultureInfo.CurrentCulture;
-    private readonly CultureInfo m_UICulture = CultureInfo.CurrentUICulture;
-    private readonly CultureInfo? m_DefaultCulture = CultureInfo.DefaultThreadCurrentCulture;
-    private readonly CultureInfo? m_DefaultUICulture = CultureInfo.DefaultThreadCurrentUICulture;
+    private readonly IDisposable m_ProcessState;
     private readonly World m_World;
 
     public StartSceneTests()
     {
-        Reset();
+        m_ProcessState = ProcessState.Isolate();
         OrderJournal.Calls.Clear();
         m_World = new World(new HeadlessBackend(1f / 60f, 750, 1334), new ManualClock(new DateTime(2024, 5, 6, 12, 0, 0)))
         {
@@ -73,7 +65,7 @@ public sealed class StartSceneTests : IDisposable
                 "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
-            ModuleNames());
+            ZorvexEntry.GetModuleNames());
     }
 
     [Fact]
@@ -208,25 +200,8 @@ public sealed class StartSceneTests : IDisposable
     public void Dispose()
     {
         m_World.Dispose();
-        Reset();
-        CultureInfo.CurrentCulture = m_Culture;
-        CultureInfo.CurrentUICulture = m_UICulture;
-        CultureInfo.DefaultThreadCurrentCulture = m_DefaultCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = m_DefaultUICulture;
+        m_ProcessState.Dispose();
     }
-
-    private static string[] ModuleNames()
-    {
-        var names = new List<string>();
-        foreach (var module in (IEnumerable)m_ModulesField.GetValue(null)!)
-        {
-            names.Add(module.GetType().Name);
-        }
-
-        return names.ToArray();
-    }
-
-    private static void Reset() => FrameworkState.Reset();
 
     private int CountRoots(string name)
     {

@@ -41,11 +41,10 @@ public sealed class SettingComponentTests : RuntimeTestBase
         BindableLongSave.Create("Offline", 0).Value = 42L;
         BindableIntSave.Create("Level", 1).Value = 7;
         World.Dispose();
+        ProcessState.Reset();
 
         using var next = new World(new HeadlessBackend(0.02f)) { ThrowExceptions = true };
         next.OpenSettings(FilePath);
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
         BuildFramework(next, typeof(BaseComponent), typeof(SettingComponent));
 
         Assert.Equal(42L, BindableLongSave.Create("Offline", 0).Value);
