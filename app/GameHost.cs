@@ -45,6 +45,7 @@ public sealed class GameHost
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
         m_Out.WriteLine($"Ran {world.Time.FrameCount} frames ({world.Time.Time:0.###} s of game time) headless; data in {dataDir}.");
+        m_Out.WriteLine("Reached " + ReachedProcedure() + ".");
         return 0;
     }
 
@@ -110,6 +111,10 @@ public sealed class GameHost
         m_Out.WriteLine($"Saved {Path.GetFullPath(file)} after {world.Time.FrameCount} frames.");
         return 0;
     }
+
+    // The procedure the flow is in, by class name; "no procedure" when the flow never started.
+    private static string ReachedProcedure() =>
+        Game.Flow.Lauch.Procedure?.CurrentProcedure?.GetType().Name ?? "no procedure";
 
     private bool Configure(World world, string dataDir)
     {

@@ -22,7 +22,7 @@ public class EntityBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
         m_World = new World(new HeadlessBackend(1f / 60f));
         m_World.MakeCurrent();
         m_World.Content.Register("Bullet", () => new GameObject("Bullet"));
@@ -41,7 +41,7 @@ public class EntityBenchmarks
     public void Cleanup()
     {
         m_World.Dispose();
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
     }
 
     [Benchmark(Description = "Show, hide and recycle a burst of pooled entities")]

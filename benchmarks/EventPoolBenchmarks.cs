@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Zorvex;
+using ZorvexRuntime;
 
 namespace Benchmarks;
 
@@ -18,7 +19,7 @@ public class EventPoolBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
         m_Events = ZorvexEntry.GetModule<IEventManager>();
         EventHandler<GameEventArgs> first = OnFirst;
         EventHandler<GameEventArgs> second = OnSecond;
@@ -40,7 +41,7 @@ public class EventPoolBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
     }
 
     [Benchmark(Description = "Fire + event module update, 3 handlers")]

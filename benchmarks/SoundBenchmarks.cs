@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Zorvex;
+using Zorvex.Tests;
+using ZorvexRuntime;
 
 namespace Benchmarks;
 
@@ -18,20 +20,20 @@ public class SoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
         m_Sound = ZorvexEntry.GetModule<ISoundManager>();
         m_Sound.SetSoundHelper(new NullSoundHelper());
-        m_Sound.AddSoundGroup("EFF", false, false, 1f, new NullSoundGroupHelper());
+        m_Sound.AddSoundGroup("EFF", false, false, 1f, new FakeSoundGroupHelper());
         for (int i = 0; i < 10; i++)
         {
-            m_Sound.AddSoundAgentHelper("EFF", new NullSoundAgentHelper());
+            m_Sound.AddSoundAgentHelper("EFF", new FakeSoundAgentHelper());
         }
 
         var table = new LanguageConfig();
         table.tableList.Add(new LanguageConfigInfo { ID = 1, Key = "Gold", English = "Gold {0}" });
         ZorvexEntry.GetModule<IDataTableManager>().LoadDataTable(table);
         m_Localization = ZorvexEntry.GetModule<ILocalizationManager>();
-        m_Localization.SetLocalizationHelper(new DictionaryLocalizationHelper());
+        m_Localization.SetLocalizationHelper(new TestLocalizationHelper());
         m_Localization.Language = Language.English;
         m_Localization.LoadData();
 
@@ -42,7 +44,7 @@ public class SoundBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => ZorvexEntry.Shutdown();
+    public void Cleanup() => ProcessState.Reset();
 
     [Benchmark]
     public int PlayEffect()
@@ -56,77 +58,11 @@ public class SoundBenchmarks
     [Benchmark]
     public string FormatText() => m_Localization.GetString("Gold", 12);
 
+    // The tests' sound helper keeps every released clip; here nothing may pile up.
     private sealed class NullSoundHelper : ISoundHelper
     {
         public void ReleaseSoundAsset(object soundAsset)
         {
         }
-    }
-
-    private sealed class NullSoundGroupHelper : ISoundGroupHelper
-    {
-    }
-
-    private sealed class NullSoundAgentHelper : ISoundAgentHelper
-    {
-        public bool IsPlaying { get; private set; }
-
-        public float Length => 1f;
-
-        public float Time { get; set; }
-
-        public bool Mute { get; set; }
-
-        public bool Loop { get; set; }
-
-        public int Priority { get; set; }
-
-        public float Volume { get; set; }
-
-        public float Pitch { get; set; }
-
-        public float PanStereo { get; set; }
-
-        public float SpatialBlend { get; set; }
-
-        public float MaxDistance { get; set; }
-
-        public float DopplerLevel { get; set; }
-
-        public void Play(float fadeInSeconds) => IsPlaying = true;
-
-        public void Stop(float fadeOutSeconds) => IsPlaying = false;
-
-        public void Pause(float fadeOutSeconds)
-        {
-        }
-
-        public void Resume(float fadeInSeconds)
-        {
-        }
-
-        public void Reset() => IsPlaying = false;
-
-        public bool SetSoundAsset(object soundAsset) => true;
-    }
-
-    private sealed class DictionaryLocalizationHelper : ILocalizationHelper
-    {
-        private readonly Dictionary<string, string> m_Texts = new(StringComparer.Ordinal);
-
-        public Language SystemLanguage => Language.English;
-
-        public int Count => m_Texts.Count;
-
-        public bool AddRawString(string key, string value) => m_Texts.TryAdd(key, value);
-
-        public bool TryGetRawString(string key, out string value)
-        {
-            bool found = m_Texts.TryGetValue(key, out string? text);
-            value = text ?? string.Empty;
-            return found;
-        }
-
-        public void Clear() => m_Texts.Clear();
     }
 }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Flow;
 using Zorvex;
+using ZorvexRuntime;
 
 namespace Benchmarks;
 
@@ -28,7 +29,7 @@ public class StartSceneBenchmarks
     public void Cleanup()
     {
         m_World.Dispose();
-        ZorvexEntry.Shutdown();
+        ProcessState.Reset();
         Directory.Delete(m_Dir, true);
     }
 

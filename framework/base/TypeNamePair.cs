@@ -3,7 +3,6 @@ namespace Zorvex;
 /// <summary>A (type, name) key; a null name is stored as empty.</summary>
 public readonly struct TypeNamePair : IEquatable<TypeNamePair>
 {
-    private readonly Type m_Type;
     private readonly string m_Name;
 
     public TypeNamePair(Type type)
@@ -18,11 +17,11 @@ public readonly struct TypeNamePair : IEquatable<TypeNamePair>
             throw new ZorvexException("Type is invalid.");
         }
 
-        m_Type = type;
+        Type = type;
         m_Name = name ?? string.Empty;
     }
 
-    public Type Type => m_Type;
+    public Type Type { get; }
 
     public string Name => m_Name ?? string.Empty;
 
@@ -39,18 +38,18 @@ public readonly struct TypeNamePair : IEquatable<TypeNamePair>
     /// <summary>The type's full name, followed by "." and the name when there is one.</summary>
     public override string ToString()
     {
-        if (m_Type == null)
+        if (Type == null)
         {
             throw new ZorvexException("Type is invalid.");
         }
 
-        string typeName = m_Type.FullName ?? m_Type.Name;
+        string typeName = Type.FullName ?? Type.Name;
         return string.IsNullOrEmpty(m_Name) ? typeName : Utility.Text.Format("{0}.{1}", typeName, m_Name);
     }
 
     public override int GetHashCode()
     {
-        return HashCode.Combine(m_Type, Name);
+        return HashCode.Combine(Type, Name);
     }
 
     public override bool Equals(object? obj)
@@ -60,6 +59,6 @@ public readonly struct TypeNamePair : IEquatable<TypeNamePair>
 
     public bool Equals(TypeNamePair other)
     {
-        return m_Type == other.m_Type && string.Equals(Name, other.Name, StringComparison.Ordinal);
+        return Type == other.Type && string.Equals(Name, other.Name, StringComparison.Ordinal);
     }
 }

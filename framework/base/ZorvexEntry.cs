@@ -32,6 +32,19 @@ public static class ZorvexEntry
         ReferencePool.ClearAll();
     }
 
+    /// <summary>Class names of the registered modules, in update order.</summary>
+    public static string[] GetModuleNames()
+    {
+        var names = new string[m_ZorvexModules.Count];
+        var i = 0;
+        for (LinkedListNode<ZorvexModule>? current = m_ZorvexModules.First; current != null; current = current.Next)
+        {
+            names[i++] = current.Value.GetType().Name;
+        }
+
+        return names;
+    }
+
     /// <summary>Returns the module behind interface <typeparamref name="T"/>, creating it when needed.</summary>
     public static T GetModule<T>()
         where T : class

@@ -6,14 +6,13 @@ public sealed class DataNode : IDataNode, IReference
     /// <summary>Separators accepted in paths, in order; the first joins full names.</summary>
     internal static readonly char[] PathSplitSeparator = ['.', '/', '\\'];
 
-    private string m_Name = string.Empty;
     private Variable? m_Data;
     private DataNode? m_Parent;
     private List<DataNode>? m_Childs;
 
-    public string Name => m_Name;
+    public string Name { get; private set; } = string.Empty;
 
-    public string FullName => m_Parent is null ? m_Name : Utility.Text.Format("{0}{1}{2}", m_Parent.FullName, PathSplitSeparator[0], m_Name);
+    public string FullName => m_Parent is null ? Name : Utility.Text.Format("{0}{1}{2}", m_Parent.FullName, PathSplitSeparator[0], Name);
 
     public IDataNode? Parent => m_Parent;
 
@@ -28,7 +27,7 @@ public sealed class DataNode : IDataNode, IReference
         }
 
         var node = ReferencePool.Acquire<DataNode>();
-        node.m_Name = name;
+        node.Name = name;
         node.m_Parent = parent;
         return node;
     }
@@ -177,7 +176,7 @@ public sealed class DataNode : IDataNode, IReference
     void IReference.Clear()
     {
         Clear();
-        m_Name = string.Empty;
+        Name = string.Empty;
         m_Parent = null;
     }
 
@@ -204,7 +203,7 @@ public sealed class DataNode : IDataNode, IReference
         {
             foreach (var child in m_Childs)
             {
-                if (string.Equals(child.m_Name, name, StringComparison.Ordinal))
+                if (string.Equals(child.Name, name, StringComparison.Ordinal))
                 {
                     return child;
                 }

@@ -3,17 +3,16 @@ namespace Zorvex;
 /// <summary>Untyped view of one data table.</summary>
 public abstract class DataTableBase
 {
-    private readonly string m_Name;
 
     protected DataTableBase(string? name)
     {
-        m_Name = name ?? string.Empty;
+        Name = name ?? string.Empty;
     }
 
-    public string Name => m_Name;
+    public string Name { get; }
 
     /// <summary>The row type's full name, followed by "." and the name when there is one.</summary>
-    public string FullName => new TypeNamePair(Type, m_Name).ToString();
+    public string FullName => new TypeNamePair(Type, Name).ToString();
 
     /// <summary>The row type.</summary>
     public abstract Type Type { get; }

@@ -7,11 +7,10 @@ namespace Zorvex;
 /// </summary>
 public abstract class ObjectBase : IReference
 {
-    private string m_Name = string.Empty;
     private object? m_Target;
 
     /// <summary>The name the object is spawned by.</summary>
-    public string Name => m_Name;
+    public string Name { get; private set; } = string.Empty;
 
     /// <summary>The wrapped object; never null while the object is in a pool.</summary>
     public object Target => m_Target ?? throw new ZorvexException("Target is invalid.");
@@ -39,7 +38,7 @@ public abstract class ObjectBase : IReference
             throw new ZorvexException(Utility.Text.Format("Target '{0}' is invalid.", name));
         }
 
-        m_Name = name ?? string.Empty;
+        Name = name ?? string.Empty;
         m_Target = target;
         Locked = locked;
         Priority = priority;
@@ -62,7 +61,7 @@ public abstract class ObjectBase : IReference
 
     public virtual void Clear()
     {
-        m_Name = string.Empty;
+        Name = string.Empty;
         m_Target = null;
         Locked = false;
         Priority = 0;

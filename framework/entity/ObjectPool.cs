@@ -11,7 +11,6 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T> where T : O
     private readonly Dictionary<string, List<T>> m_ObjectsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<object, T> m_ObjectMap = new(ReferenceEqualityComparer.Instance);
     private readonly List<T> m_CachedCanRelease = new();
-    private float m_AutoReleaseInterval;
     private int m_Capacity;
     private float m_ExpireTime;
     private float m_AutoReleaseTime;
@@ -30,7 +29,7 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T> where T : O
             throw new ZorvexException("ExpireTime is invalid.");
         }
 
-        m_AutoReleaseInterval = autoReleaseInterval;
+        AutoReleaseInterval = autoReleaseInterval;
         m_Capacity = capacity;
         m_ExpireTime = expireTime;
         Priority = priority;
@@ -59,11 +58,7 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T> where T : O
 
     public override bool AllowMultiSpawn => false;
 
-    public override float AutoReleaseInterval
-    {
-        get => m_AutoReleaseInterval;
-        set => m_AutoReleaseInterval = value;
-    }
+    public override float AutoReleaseInterval { get; set; }
 
     public override int Capacity
     {
@@ -264,7 +259,7 @@ internal sealed class ObjectPool<T> : ObjectPoolBase, IObjectPool<T> where T : O
     {
         m_Now += realElapseSeconds;
         m_AutoReleaseTime += realElapseSeconds;
-        if (m_AutoReleaseTime < m_AutoReleaseInterval)
+        if (m_AutoReleaseTime < AutoReleaseInterval)
         {
             return;
         }

@@ -10,7 +10,6 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     private readonly Dictionary<Type, FsmState<T>> m_States = new();
     private readonly Dictionary<string, object?> m_Datas = new(StringComparer.Ordinal);
     private T? m_Owner;
-    private FsmState<T>? m_CurrentState;
     private float m_CurrentStateTime;
     private bool m_IsDestroyed = true;
 
@@ -20,13 +19,13 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
 
     public override int FsmStateCount => m_States.Count;
 
-    public override bool IsRunning => m_CurrentState != null;
+    public override bool IsRunning => CurrentState != null;
 
     public override bool IsDestroyed => m_IsDestroyed;
 
-    public FsmState<T>? CurrentState => m_CurrentState;
+    public FsmState<T>? CurrentState { get; private set; }
 
-    public override string? CurrentStateName => m_CurrentState?.GetType().FullName;
+    public override string? CurrentStateName => CurrentState?.GetType().FullName;
 
     public override float CurrentStateTime => m_CurrentStateTime;
 
@@ -139,7 +138,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     void IReference.Clear()
     {
         // Runs when the manager destroys the machine and hands it back to the pool.
-        m_CurrentState?.InvokeLeave(this, true);
+        CurrentState?.InvokeLeave(this, true);
 
         foreach (KeyValuePair<Type, FsmState<T>> state in m_States)
         {
@@ -150,7 +149,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
         m_Owner = null;
         m_States.Clear();
         m_Datas.Clear();
-        m_CurrentState = null;
+        CurrentState = null;
         m_CurrentStateTime = 0f;
         m_IsDestroyed = true;
         Generation++;
@@ -159,37 +158,37 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     internal void ChangeState<TState>()
         where TState : FsmState<T>
     {
-        if (m_CurrentState == null)
+        if (CurrentState == null)
         {
             throw new ZorvexException("Current state is invalid.");
         }
 
         FsmState<T> state = GetState<TState>()
             ?? throw new ZorvexException(Utility.Text.Format("FSM '{0}' can not change state to '{1}' which is not exist.", FullName, typeof(TState).FullName));
-        LeaveAndEnter(m_CurrentState, state);
+        LeaveAndEnter(CurrentState, state);
     }
 
     internal void ChangeState(Type stateType)
     {
-        if (m_CurrentState == null)
+        if (CurrentState == null)
         {
             throw new ZorvexException("Current state is invalid.");
         }
 
         FsmState<T> state = GetState(stateType)
             ?? throw new ZorvexException(Utility.Text.Format("FSM '{0}' can not change state to '{1}' which is not exist.", FullName, stateType.FullName));
-        LeaveAndEnter(m_CurrentState, state);
+        LeaveAndEnter(CurrentState, state);
     }
 
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        if (m_CurrentState == null)
+        if (CurrentState == null)
         {
             return;
         }
 
         m_CurrentStateTime += elapseSeconds;
-        m_CurrentState.InvokeUpdate(this, elapseSeconds, realElapseSeconds);
+        CurrentState.InvokeUpdate(this, elapseSeconds, realElapseSeconds);
     }
 
     internal override void Shutdown()
@@ -261,7 +260,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     private void EnterState(FsmState<T> state)
     {
         m_CurrentStateTime = 0f;
-        m_CurrentState = state;
+        CurrentState = state;
         state.InvokeEnter(this);
     }
 
@@ -269,7 +268,7 @@ public sealed class Fsm<T> : FsmBase, IReference, IFsm<T>
     {
         current.InvokeLeave(this, false);
         m_CurrentStateTime = 0f;
-        m_CurrentState = next;
+        CurrentState = next;
         next.InvokeEnter(this);
     }
 }

@@ -10,11 +10,10 @@ public sealed class GiftManager : ZorvexModule, IGiftManager
     private float m_CurrentGiftTime;
     private float m_CurrentGoldProduceTime;
     private IGiftHelper? m_GiftHelper;
-    private bool m_IsFirstGet = true;
 
     public IReadOnlyList<GiftInfo> GiftList => m_GiftList;
 
-    public bool IsFirstGet => m_IsFirstGet;
+    public bool IsFirstGet { get; private set; } = true;
 
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
@@ -81,7 +80,7 @@ public sealed class GiftManager : ZorvexModule, IGiftManager
 
         var giftInfo = GiftInfo.Create(GiftType.Gift, m_GiftHelper.GetGiftReward(GiftType.Gift));
         m_GiftList.Add(giftInfo);
-        m_IsFirstGet = false;
+        IsFirstGet = false;
         m_GiftHelper.GetGiftEvent(giftInfo);
     }
 

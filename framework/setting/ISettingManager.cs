@@ -1,48 +1,10 @@
 namespace Zorvex;
 
 /// <summary>Settings module: checks the arguments and forwards to the installed <see cref="ISettingHelper"/>.</summary>
-public interface ISettingManager
+public interface ISettingManager : ISettingAccess
 {
-    int Count { get; }
-
     /// <summary>Whether a helper is installed.</summary>
     bool HasSettingHelper { get; }
 
     void SetSettingHelper(ISettingHelper settingHelper);
-
-    bool Save();
-
-    string[] GetAllSettingNames();
-
-    void GetAllSettingNames(List<string> results);
-
-    bool HasSetting(string settingName);
-
-    bool RemoveSetting(string settingName);
-
-    void RemoveAllSettings();
-
-    bool GetBool(string settingName, bool defaultValue);
-
-    void SetBool(string settingName, bool value);
-
-    int GetInt(string settingName, int defaultValue);
-
-    void SetInt(string settingName, int value);
-
-    long GetLong(string settingName, long defaultValue);
-
-    void SetLong(string settingName, long value);
-
-    float GetFloat(string settingName, float defaultValue);
-
-    void SetFloat(string settingName, float value);
-
-    double GetDouble(string settingName, double defaultValue);
-
-    void SetDouble(string settingName, double value);
-
-    string? GetString(string settingName, string? defaultValue);
-
-    void SetString(string settingName, string value);
 }

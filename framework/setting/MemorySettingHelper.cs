@@ -1,7 +1,7 @@
 namespace Zorvex;
 
 /// <summary>Settings kept in memory only; for tests and runs that must not touch the disk.</summary>
-public sealed class MemorySettingHelper : SettingHelperBase
+public sealed class MemorySettingHelper : TextMappedSettingHelperBase
 {
     private readonly Dictionary<string, Entry> m_Entries = new(StringComparer.Ordinal);
 

@@ -12,8 +12,10 @@ namespace Game.Flow;
 /// <remarks>
 /// Lifecycle: <c>Awake</c> sets <see cref="App"/> → <c>Start</c> (after every object of the scene woke)
 /// fills the framework entries, then the custom ones, then builds the UI camera when asked. The data-module
-/// entries are filled by <see cref="InitData"/> from preload. Nothing here is ever cleared: a missing
-/// component leaves its entry empty and its first use fails.
+/// entries are filled by <see cref="InitData"/> from preload. The game never clears the registry: a missing
+/// component leaves its entry empty and its first use fails. <see cref="ProcessState.Reset"/> empties it
+/// (tests that build the scene more than once in one process); the registry adds that reset the first
+/// time it is touched.
 /// </remarks>
 public sealed class Lauch : Behaviour
 {
@@ -22,6 +24,8 @@ public sealed class Lauch : Behaviour
 
     private const string UILayerName = "UI";
     private const string UIWorldCameraName = "uiWorldCamera";
+
+    static Lauch() => ProcessState.AddResetAction(ResetRegistry);
 
 #pragma warning disable IDE1006 // the entry object's values keep the names the scene uses
     /// <summary>The canvas the first-start privacy tip is requested on.</summary>
@@ -158,8 +162,7 @@ public sealed class Lauch : Behaviour
         }
     }
 
-    /// <summary>Empties every entry (tests that build the scene more than once in one process).</summary>
-    internal static void ResetRegistry()
+    private static void ResetRegistry()
     {
         Base = null!;
         DataTable = null!;

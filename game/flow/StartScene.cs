@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Content;
 using Zorvex;
 using ZorvexRuntime;
 
@@ -22,8 +23,6 @@ public static class StartScene
     public const string CameraAssistObjectName = "CameraAssist";
 
     private const string UILayerName = "UI";
-
-    private static readonly Color m_LoadingBackgroundColor = new(0.11f, 0.14f, 0.22f, 1f);
 
     /// <summary>The flow's procedures; the first is the entrance.</summary>
     public static readonly IReadOnlyList<string> ProcedureTypeNames = new[]
@@ -113,8 +112,8 @@ public static class StartScene
         camera.Transform.LocalEulerAngles = new Vector3(50f, 0f, 0f);
     }
 
-    // The screen canvas at the reference resolution, with the loading background over all of it; the
-    // loading background is up from the first frame until the flow takes it down.
+    // The screen canvas at the reference resolution, with the loading screen over all of it; it is up
+    // from the first frame until the flow takes it down.
     private static Canvas BuildCanvas()
     {
         var canvasObject = new GameObject(CanvasObjectName, new RectTransform()) { LayerName = UILayerName };
@@ -124,7 +123,7 @@ public static class StartScene
         var background = new GameObject(LoadingBackgroundObjectName, new RectTransform()) { LayerName = UILayerName };
         background.Transform.SetParent(canvasObject.Transform, false);
         ((RectTransform)background.Transform).Stretch();
-        background.AddComponent<Image>(image => image.Color = m_LoadingBackgroundColor);
+        LoadingScreen.Build(background);
         return canvas;
     }
 

@@ -9,9 +9,10 @@ namespace Game;
 /// <see cref="OnShow"/>; its owner calls <see cref="OnUpdate"/> every frame; when the owner is hidden the view
 /// goes back to the pool, which runs <see cref="Clear"/>: the subscriber is released (every subscription and value
 /// listener made through it dropped) and nested views go back to the pool too. Concrete views reset in
-/// <see cref="Clear"/> whatever they set in <see cref="OnShow"/> and call the base.
+/// <see cref="Clear"/> whatever they set in <see cref="OnShow"/> and call the base. Nested views are added and
+/// found through <see cref="EntityChildViewHostExtensions"/>.
 /// </summary>
-public abstract class EntityChildView : IReference
+public abstract class EntityChildView : IReference, IEntityChildViewHost
 {
     private EventSubscriber? m_EventSubscriber;
 
@@ -20,6 +21,8 @@ public abstract class EntityChildView : IReference
 
     /// <summary>Nested views, in the order they were added.</summary>
     public readonly List<EntityChildView> childViewList = new();
+
+    List<EntityChildView> IEntityChildViewHost.ChildViews => childViewList;
 
     /// <summary>The subscriber of this view, or null before its first show and after its clear.</summary>
     protected EventSubscriber? Subscriber => m_EventSubscriber;
@@ -32,25 +35,6 @@ public abstract class EntityChildView : IReference
         view.OnShow(data);
         return view;
     }
-
-    public void AddChildEntity(EntityChildView childView) => EntityChildViewList.Add(childViewList, childView);
-
-    public V AddChildEntity<V>(Transform root) where V : EntityChildView, new() => AddChildEntity<V>(root, null);
-
-    public V AddChildEntity<V>(Transform root, object? userData) where V : EntityChildView, new() =>
-        EntityChildViewList.Add<V>(childViewList, root, userData);
-
-    /// <summary>The first nested view whose class is exactly <typeparamref name="V"/>, or null.</summary>
-    public V? GetEntityChild<V>() where V : EntityChildView => EntityChildViewList.First<V>(childViewList);
-
-    public V? GetEntityChild<V>(Predicate<V> predicate) where V : EntityChildView =>
-        EntityChildViewList.First(childViewList, predicate);
-
-    /// <summary>Every nested view whose class is exactly <typeparamref name="V"/>, in list order.</summary>
-    public V[] GetEntitiesChild<V>() where V : EntityChildView => EntityChildViewList.All<V>(childViewList);
-
-    public V[] GetEntitiesChild<V>(Predicate<V> predicate) where V : EntityChildView =>
-        EntityChildViewList.All(childViewList, predicate);
 
     public void Subscribe(int id, EventHandler<GameEventArgs> handler) => TakeSubscriber().Subscribe(id, handler);
 

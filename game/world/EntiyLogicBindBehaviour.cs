@@ -9,7 +9,7 @@ namespace Game;
 /// <see cref="ZorvexRuntime.BindBehaviour.GetBindInfoByPath"/>; <see cref="OnUpdate"/> then updates the child views in list
 /// order; <see cref="OnHide"/> returns every child view to the pool, so the next show starts with an empty list.
 /// </summary>
-public abstract class EntiyLogicBindBehaviour<T> : EntityLogic where T : BindBehaviour
+public abstract class EntiyLogicBindBehaviour<T> : EntityLogic, IEntityChildViewHost where T : BindBehaviour
 {
     /// <summary>The binding on this object, or null when it has none (the first use then fails).</summary>
     public T? BindBehaviour;
@@ -17,24 +17,7 @@ public abstract class EntiyLogicBindBehaviour<T> : EntityLogic where T : BindBeh
     /// <summary>The child views added since the last show, in the order they were added.</summary>
     public readonly List<EntityChildView> childViewList = new();
 
-    public void AddChildEntity(EntityChildView childView) => EntityChildViewList.Add(childViewList, childView);
-
-    public V AddChildEntity<V>(Transform root) where V : EntityChildView, new() => AddChildEntity<V>(root, null);
-
-    public V AddChildEntity<V>(Transform root, object? userData) where V : EntityChildView, new() =>
-        EntityChildViewList.Add<V>(childViewList, root, userData);
-
-    /// <summary>The first child view whose class is exactly <typeparamref name="V"/>, or null.</summary>
-    public V? GetEntityChild<V>() where V : EntityChildView => EntityChildViewList.First<V>(childViewList);
-
-    public V? GetEntityChild<V>(Predicate<V> predicate) where V : EntityChildView =>
-        EntityChildViewList.First(childViewList, predicate);
-
-    /// <summary>Every child view whose class is exactly <typeparamref name="V"/>, in list order.</summary>
-    public V[] GetEntitiesChild<V>() where V : EntityChildView => EntityChildViewList.All<V>(childViewList);
-
-    public V[] GetEntitiesChild<V>(Predicate<V> predicate) where V : EntityChildView =>
-        EntityChildViewList.All(childViewList, predicate);
+    List<EntityChildView> IEntityChildViewHost.ChildViews => childViewList;
 
     protected override void OnInit(object? userData)
     {

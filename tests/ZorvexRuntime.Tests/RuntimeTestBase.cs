@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Globalization;
-using System.Reflection;
 using Engine;
 using Zorvex;
 
@@ -12,17 +9,11 @@ namespace ZorvexRuntime.Tests;
 /// </summary>
 public abstract class RuntimeTestBase : IDisposable
 {
-    private static readonly FieldInfo m_ModulesField =
-        typeof(ZorvexEntry).GetField("m_ZorvexModules", BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private readonly CultureInfo m_Culture = CultureInfo.CurrentCulture;
-    private readonly CultureInfo m_UICulture = CultureInfo.CurrentUICulture;
-    private readonly CultureInfo? m_DefaultCulture = CultureInfo.DefaultThreadCurrentCulture;
-    private readonly CultureInfo? m_DefaultUICulture = CultureInfo.DefaultThreadCurrentUICulture;
+    private readonly IDisposable m_ProcessState;
 
     protected RuntimeTestBase(float frameTime = 0.02f)
     {
-        ResetFramework();
+        m_ProcessState = ProcessState.Isolate();
         Backend = new HeadlessBackend(frameTime, 750, 1334);
         Clock = new ManualClock(new DateTime(2024, 5, 6, 12, 0, 0));
         World = new World(Backend, Clock) { ThrowExceptions = true };
@@ -35,16 +26,7 @@ public abstract class RuntimeTestBase : IDisposable
     protected World World { get; }
 
     /// <summary>Class names of the registered modules in update order.</summary>
-    protected static string[] ModuleNames()
-    {
-        var names = new List<string>();
-        foreach (var module in (IEnumerable)m_ModulesField.GetValue(null)!)
-        {
-            names.Add(module.GetType().Name);
-        }
-
-        return names.ToArray();
-    }
+    protected static string[] ModuleNames() => ZorvexEntry.GetModuleNames();
 
     /// <summary>One object carrying the given components, which wake in the given order when the build ends.</summary>
     protected GameObject BuildFramework(params Type[] componentTypes) => BuildFramework(World, componentTypes);
@@ -69,11 +51,7 @@ public abstract class RuntimeTestBase : IDisposable
     {
         World.Dispose();
         Cleanup();
-        ResetFramework();
-        CultureInfo.CurrentCulture = m_Culture;
-        CultureInfo.CurrentUICulture = m_UICulture;
-        CultureInfo.DefaultThreadCurrentCulture = m_DefaultCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = m_DefaultUICulture;
+        m_ProcessState.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -82,13 +60,4 @@ public abstract class RuntimeTestBase : IDisposable
     {
     }
 
-    private static void ResetFramework()
-    {
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
-        GameEntry.FirstSceneBuilder = null;
-        ZorvexLog.SetLogHelper(null);
-        ReferencePool.EnableStrictCheck = false;
-        Utility.Time.LocalNow = null!;
-    }
 }

@@ -18,8 +18,6 @@ public sealed class EntityComponent : ZorvexComponent
     private readonly Predicate<EntitiesConfigInfo> m_MatchConfigName;
     private IEntityManager? m_EntityManager;
     private IDataTableManager? m_DataTableManager;
-    private string m_EntityHelperTypeName = DefaultEntityHelperTypeName;
-    private EntityHelperBase? m_CustomEntityHelper;
     private Transform? m_InstanceRoot;
     private string? m_ConfigNameToFind;
 
@@ -29,18 +27,10 @@ public sealed class EntityComponent : ZorvexComponent
     }
 
     /// <summary>Full name of the helper class created at start when no custom helper is set.</summary>
-    public string EntityHelperTypeName
-    {
-        get => m_EntityHelperTypeName;
-        set => m_EntityHelperTypeName = value;
-    }
+    public string EntityHelperTypeName { get; set; } = DefaultEntityHelperTypeName;
 
     /// <summary>A helper to use instead of creating one; set before start.</summary>
-    public EntityHelperBase? CustomEntityHelper
-    {
-        get => m_CustomEntityHelper;
-        set => m_CustomEntityHelper = value;
-    }
+    public EntityHelperBase? CustomEntityHelper { get; set; }
 
     /// <summary>The root of all instances; one is created at start when none is set.</summary>
     public Transform? InstanceRoot
@@ -218,7 +208,7 @@ public sealed class EntityComponent : ZorvexComponent
     {
         Manager.SetObjectPoolManager(ZorvexEntry.GetModule<IObjectPoolManager>());
 
-        var helper = m_CustomEntityHelper ?? CreateHelper();
+        var helper = CustomEntityHelper ?? CreateHelper();
         Manager.SetEntityHelper(helper);
 
         if (m_InstanceRoot is null)
@@ -234,10 +224,10 @@ public sealed class EntityComponent : ZorvexComponent
 
     private EntityHelperBase CreateHelper()
     {
-        var helperType = Utility.Assembly.GetType(m_EntityHelperTypeName);
+        var helperType = Utility.Assembly.GetType(EntityHelperTypeName);
         if (helperType is null || !typeof(EntityHelperBase).IsAssignableFrom(helperType) || helperType.IsAbstract)
         {
-            throw new ZorvexException(Utility.Text.Format("Can not find entity helper type '{0}'.", m_EntityHelperTypeName));
+            throw new ZorvexException(Utility.Text.Format("Can not find entity helper type '{0}'.", EntityHelperTypeName));
         }
 
         var node = CreateChild("Entity Helper");

@@ -21,46 +21,14 @@ namespace ZorvexRuntime;
 /// Derived classes call the base operation first. Treat <see cref="OnShow"/> as the (re)start: state set there
 /// must be reset by the next show or by <see cref="OnHide"/>.
 /// </summary>
-public abstract class EntityLogic : Behaviour
+public abstract class EntityLogic : LogicBehaviour
 {
-    private bool m_Available;
-    private bool m_Visible;
     private Entity? m_Entity;
     private Transform? m_CachedTransform;
-    private EventSubscriber? m_EventSubscriber;
 
     public Entity Entity => m_Entity ?? throw new ZorvexException("Entity is invalid.");
 
-    /// <summary>True between show and hide.</summary>
-    public bool Available => m_Available;
-
-    /// <summary>Reads false while not available; setting it only acts while available and when it changes.</summary>
-    public bool Visible
-    {
-        get => m_Available && m_Visible;
-        set
-        {
-            if (!m_Available || m_Visible == value)
-            {
-                return;
-            }
-
-            m_Visible = value;
-            InternalSetVisible(value);
-        }
-    }
-
     public Transform CachedTransform => m_CachedTransform ?? Transform;
-
-    /// <summary>The subscriber of the current show, or null while hidden.</summary>
-    protected EventSubscriber? Subscriber => m_EventSubscriber;
-
-    /// <summary>Subscribes through this show's subscriber; dropped automatically at hide.</summary>
-    public void Subscribe(int id, EventHandler<GameEventArgs> handler) => TakeSubscriber().Subscribe(id, handler);
-
-    /// <summary>Registers a value listener through this show's subscriber; dropped automatically at hide.</summary>
-    public IUnRegister Register<T>(BindableProperty<T> bindableProperty, Action<T> onValueChanged) =>
-        TakeSubscriber().Register(bindableProperty, onValueChanged);
 
     protected internal virtual void OnInit(object? userData)
     {
@@ -74,44 +42,17 @@ public abstract class EntityLogic : Behaviour
 
     protected internal virtual void OnShow(object? userData)
     {
-        m_Available = true;
-        if (!m_Visible)
-        {
-            // Not through the property: a hidden logic is not yet available there.
-            m_Visible = true;
-            InternalSetVisible(true);
-        }
-
-        m_EventSubscriber ??= EventSubscriber.Create(this);
+        MakeAvailable();
+        TakeSubscriber();
     }
 
     protected internal virtual void OnHide(bool isShutdown, object? userData)
     {
-        if (m_Available && m_Visible)
-        {
-            m_Visible = false;
-            InternalSetVisible(false);
-        }
-
-        m_Available = false;
+        MakeUnavailable();
         ReleaseSubscriber();
     }
 
     protected internal virtual void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
-    }
-
-    protected internal virtual void InternalSetVisible(bool visible) => GameObject.SetActive(visible);
-
-    private EventSubscriber TakeSubscriber() => m_EventSubscriber ??= EventSubscriber.Create(this);
-
-    private void ReleaseSubscriber()
-    {
-        if (m_EventSubscriber is not null)
-        {
-            var subscriber = m_EventSubscriber;
-            m_EventSubscriber = null;
-            ReferencePool.Release(subscriber);
-        }
     }
 }

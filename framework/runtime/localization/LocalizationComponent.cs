@@ -13,7 +13,6 @@ public sealed class LocalizationComponent : ZorvexComponent
 
     private ILocalizationManager? m_LocalizationManager;
     private string m_LocalizationHelperTypeName = "ZorvexRuntime.DefaultLocalizationHelper";
-    private LocalizationHelperBase? m_CustomLocalizationHelper;
 
     /// <summary>Full type name of the helper to create; empty uses <see cref="CustomLocalizationHelper"/>.</summary>
     public string LocalizationHelperTypeName
@@ -22,11 +21,7 @@ public sealed class LocalizationComponent : ZorvexComponent
         set => m_LocalizationHelperTypeName = value ?? string.Empty;
     }
 
-    public LocalizationHelperBase? CustomLocalizationHelper
-    {
-        get => m_CustomLocalizationHelper;
-        set => m_CustomLocalizationHelper = value;
-    }
+    public LocalizationHelperBase? CustomLocalizationHelper { get; set; }
 
     /// <summary>The language texts are loaded for; <see cref="Zorvex.Language.Unspecified"/> raises "Language is invalid.".</summary>
     public Language Language
@@ -67,7 +62,7 @@ public sealed class LocalizationComponent : ZorvexComponent
 
     protected override void Start()
     {
-        var helper = Helper.CreateHelper(m_LocalizationHelperTypeName, m_CustomLocalizationHelper);
+        var helper = Helper.CreateHelper(m_LocalizationHelperTypeName, CustomLocalizationHelper);
         if (helper is null)
         {
             Log.Error("Can not create localization helper.");

@@ -5,14 +5,9 @@ namespace ZorvexRuntime;
 /// <summary>Sets the reference pool's strict checking at start, from <see cref="EnableStrictCheckType"/>.</summary>
 public sealed class ReferencePoolComponent : ZorvexComponent
 {
-    private ReferenceStrictCheckType m_EnableStrictCheck = ReferenceStrictCheckType.AlwaysEnable;
 
     /// <summary>When strict checking is on; read at start.</summary>
-    public ReferenceStrictCheckType EnableStrictCheckType
-    {
-        get => m_EnableStrictCheck;
-        set => m_EnableStrictCheck = value;
-    }
+    public ReferenceStrictCheckType EnableStrictCheckType { get; set; } = ReferenceStrictCheckType.AlwaysEnable;
 
     /// <summary>Whether the pool checks types and double releases now.</summary>
     public bool EnableStrictCheck
@@ -29,7 +24,7 @@ public sealed class ReferencePoolComponent : ZorvexComponent
     protected override void Start()
     {
         var application = World.Application;
-        ReferencePool.EnableStrictCheck = m_EnableStrictCheck switch
+        ReferencePool.EnableStrictCheck = EnableStrictCheckType switch
         {
             ReferenceStrictCheckType.AlwaysEnable => true,
             ReferenceStrictCheckType.OnlyEnableWhenDevelopment => application.IsDevelopmentBuild,

@@ -1,4 +1,5 @@
 using Engine;
+using Zorvex;
 
 namespace ZorvexRuntime;
 
@@ -6,16 +7,16 @@ namespace ZorvexRuntime;
 /// Keeps the settings in the world's settings store. The store caches every entry, commits once per frame
 /// and on pause and quit, and writes long and double entries as "en-US" decimal text.
 /// </summary>
-public sealed class DefaultSettingHelper : SettingHelperBase
+public sealed class DefaultSettingHelper : SettingHelperBase, ISettingHelper
 {
-    public override int Count => Store.Count;
+    public int Count => Store.Count;
 
     // The world may open another store later; always use the current one.
     private SettingsStore Store =>
         World.Settings ?? throw new InvalidOperationException("The world has no settings store; open one with World.OpenSettings before using settings.");
 
     /// <summary>Commits now; false when the world has no store (the settings module saves at every shutdown).</summary>
-    public override bool Save()
+    public bool Save()
     {
         var store = World.Settings;
         if (store is null)
@@ -27,13 +28,13 @@ public sealed class DefaultSettingHelper : SettingHelperBase
         return true;
     }
 
-    public override string[] GetAllSettingNames() => Store.GetAllSettingNames();
+    public string[] GetAllSettingNames() => Store.GetAllSettingNames();
 
-    public override void GetAllSettingNames(List<string> results) => Store.GetAllSettingNames(results);
+    public void GetAllSettingNames(List<string> results) => Store.GetAllSettingNames(results);
 
-    public override bool HasSetting(string settingName) => Store.HasSetting(settingName);
+    public bool HasSetting(string settingName) => Store.HasSetting(settingName);
 
-    public override bool RemoveSetting(string settingName)
+    public bool RemoveSetting(string settingName)
     {
         var store = Store;
         if (!store.HasSetting(settingName))
@@ -45,29 +46,29 @@ public sealed class DefaultSettingHelper : SettingHelperBase
         return true;
     }
 
-    public override void RemoveAllSettings() => Store.RemoveAllSettings();
+    public void RemoveAllSettings() => Store.RemoveAllSettings();
 
-    public override bool GetBool(string settingName, bool defaultValue) => Store.GetBool(settingName, defaultValue);
+    public bool GetBool(string settingName, bool defaultValue) => Store.GetBool(settingName, defaultValue);
 
-    public override void SetBool(string settingName, bool value) => Store.SetBool(settingName, value);
+    public void SetBool(string settingName, bool value) => Store.SetBool(settingName, value);
 
-    public override int GetInt(string settingName, int defaultValue) => Store.GetInt(settingName, defaultValue);
+    public int GetInt(string settingName, int defaultValue) => Store.GetInt(settingName, defaultValue);
 
-    public override void SetInt(string settingName, int value) => Store.SetInt(settingName, value);
+    public void SetInt(string settingName, int value) => Store.SetInt(settingName, value);
 
-    public override long GetLong(string settingName, long defaultValue) => Store.GetLong(settingName, defaultValue);
+    public long GetLong(string settingName, long defaultValue) => Store.GetLong(settingName, defaultValue);
 
-    public override void SetLong(string settingName, long value) => Store.SetLong(settingName, value);
+    public void SetLong(string settingName, long value) => Store.SetLong(settingName, value);
 
-    public override float GetFloat(string settingName, float defaultValue) => Store.GetFloat(settingName, defaultValue);
+    public float GetFloat(string settingName, float defaultValue) => Store.GetFloat(settingName, defaultValue);
 
-    public override void SetFloat(string settingName, float value) => Store.SetFloat(settingName, value);
+    public void SetFloat(string settingName, float value) => Store.SetFloat(settingName, value);
 
-    public override double GetDouble(string settingName, double defaultValue) => Store.GetDouble(settingName, defaultValue);
+    public double GetDouble(string settingName, double defaultValue) => Store.GetDouble(settingName, defaultValue);
 
-    public override void SetDouble(string settingName, double value) => Store.SetDouble(settingName, value);
+    public void SetDouble(string settingName, double value) => Store.SetDouble(settingName, value);
 
-    public override string? GetString(string settingName, string? defaultValue)
+    public string? GetString(string settingName, string? defaultValue)
     {
         var store = Store;
         if (defaultValue is not null)
@@ -78,5 +79,5 @@ public sealed class DefaultSettingHelper : SettingHelperBase
         return store.HasSetting(settingName) ? store.GetString(settingName, string.Empty) : null;
     }
 
-    public override void SetString(string settingName, string value) => Store.SetString(settingName, value);
+    public void SetString(string settingName, string value) => Store.SetString(settingName, value);
 }

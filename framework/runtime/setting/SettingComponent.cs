@@ -7,13 +7,12 @@ namespace ZorvexRuntime;
 /// Scene component over the settings module. On wake it creates the settings helper (an object
 /// "Setting Helper" under this one) and hands it to the module, so settings work from every start step on.
 /// </summary>
-public sealed class SettingComponent : ZorvexComponent
+public sealed class SettingComponent : ZorvexComponent, ISettingAccess
 {
     private const string HelperObjectName = "Setting Helper";
 
     private ISettingManager? m_SettingManager;
     private string m_SettingHelperTypeName = "ZorvexRuntime.DefaultSettingHelper";
-    private SettingHelperBase? m_CustomSettingHelper;
 
     /// <summary>Full type name of the helper to create; empty uses <see cref="CustomSettingHelper"/>.</summary>
     public string SettingHelperTypeName
@@ -22,11 +21,7 @@ public sealed class SettingComponent : ZorvexComponent
         set => m_SettingHelperTypeName = value ?? string.Empty;
     }
 
-    public SettingHelperBase? CustomSettingHelper
-    {
-        get => m_CustomSettingHelper;
-        set => m_CustomSettingHelper = value;
-    }
+    public SettingHelperBase? CustomSettingHelper { get; set; }
 
     public int Count => Manager.Count;
 
@@ -72,7 +67,7 @@ public sealed class SettingComponent : ZorvexComponent
     {
         base.Awake();
         m_SettingManager = ZorvexEntry.GetModule<ISettingManager>();
-        var helper = Helper.CreateHelper(m_SettingHelperTypeName, m_CustomSettingHelper);
+        var helper = Helper.CreateHelper(m_SettingHelperTypeName, CustomSettingHelper);
         if (helper is null)
         {
             // Left without helper: the first use of a setting reports it.
@@ -80,6 +75,13 @@ public sealed class SettingComponent : ZorvexComponent
         }
 
         Helper.Place(helper, HelperObjectName, Transform);
-        m_SettingManager.SetSettingHelper(helper);
+        if (helper is not ISettingHelper store)
+        {
+            // Still left without helper, but the reason is told once here.
+            Log.Error("Setting helper '{0}' keeps no settings: it does not implement ISettingHelper.", helper.GetType().FullName);
+            return;
+        }
+
+        m_SettingManager.SetSettingHelper(store);
     }
 }

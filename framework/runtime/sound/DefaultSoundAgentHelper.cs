@@ -12,7 +12,6 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
 {
     private AudioSource? m_AudioSource;
     private float m_Volume = PlaySoundParams.DefaultVolume;
-    private int m_Priority;
 
     // Fade of the volume factor from m_FadeFrom to m_FadeTo; at its end the channel stops or pauses when asked.
     private float m_Fade = 1f;
@@ -52,11 +51,7 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
         set => Source.Loop = value;
     }
 
-    public override int Priority
-    {
-        get => m_Priority;
-        set => m_Priority = value;
-    }
+    public override int Priority { get; set; }
 
     public override float Volume
     {
@@ -131,7 +126,7 @@ public sealed class DefaultSoundAgentHelper : SoundAgentHelperBase
         source.SpatialBlend = PlaySoundParams.DefaultSpatialBlend;
         source.MaxDistance = PlaySoundParams.DefaultMaxDistance;
         source.DopplerLevel = PlaySoundParams.DefaultDopplerLevel;
-        m_Priority = PlaySoundParams.DefaultPriority;
+        Priority = PlaySoundParams.DefaultPriority;
         m_Volume = PlaySoundParams.DefaultVolume;
         ApplyVolume();
     }

@@ -15,7 +15,6 @@ public sealed class SoundComponent : ZorvexComponent
     private const string HelperObjectName = "Sound Helper";
     private const string InstanceRootName = "Sound Instances";
 
-    private readonly List<SoundGroupConfig> m_SoundGroups = new();
     private ISoundManager? m_SoundManager;
     private string m_SoundHelperTypeName = "ZorvexRuntime.DefaultSoundHelper";
     private string m_SoundGroupHelperTypeName = "ZorvexRuntime.DefaultSoundGroupHelper";
@@ -52,7 +51,7 @@ public sealed class SoundComponent : ZorvexComponent
     public Transform? InstanceRoot { get; set; }
 
     /// <summary>Groups added at start, as set on the scene object.</summary>
-    public List<SoundGroupConfig> SoundGroups => m_SoundGroups;
+    public List<SoundGroupConfig> SoundGroups { get; } = new();
 
     public int SoundGroupCount => Manager.SoundGroupCount;
 
@@ -160,7 +159,7 @@ public sealed class SoundComponent : ZorvexComponent
             InstanceRoot.LocalScale = Vector3.One;
         }
 
-        foreach (SoundGroupConfig group in m_SoundGroups)
+        foreach (SoundGroupConfig group in SoundGroups)
         {
             if (!AddSoundGroup(group.Name, group.AvoidBeingReplacedBySamePriority, group.Mute, group.Volume, group.AgentHelperCount))
             {

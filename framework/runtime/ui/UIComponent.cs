@@ -29,9 +29,6 @@ public sealed class UIComponent : ZorvexComponent
     private IUIManager? m_UIManager;
     private DataTableComponent? m_DataTableComponent;
     private IEventManager? m_EventManager;
-    private Color m_UIBgColor = new(0f, 0f, 0f, 0.78f);
-    private string m_UIFormHelperTypeName = DefaultUIFormHelperTypeName;
-    private UIFormHelperBase? m_CustomUIFormHelper;
     private Transform? m_InstanceRoot;
     private IUIAdvertisingHook m_AdvertisingHook = NullUIAdvertisingHook.Instance;
     private string? m_FormNameToFind;
@@ -49,25 +46,13 @@ public sealed class UIComponent : ZorvexComponent
     public static Camera? UICamera { get; set; }
 
     /// <summary>Colour of the dimming background of every group.</summary>
-    public Color UIBgColor
-    {
-        get => m_UIBgColor;
-        set => m_UIBgColor = value;
-    }
+    public Color UIBgColor { get; set; } = new(0f, 0f, 0f, 0.78f);
 
     /// <summary>Full name of the helper class created at start when no custom helper is set.</summary>
-    public string UIFormHelperTypeName
-    {
-        get => m_UIFormHelperTypeName;
-        set => m_UIFormHelperTypeName = value;
-    }
+    public string UIFormHelperTypeName { get; set; } = DefaultUIFormHelperTypeName;
 
     /// <summary>A helper to use instead of creating one; set before start.</summary>
-    public UIFormHelperBase? CustomUIFormHelper
-    {
-        get => m_CustomUIFormHelper;
-        set => m_CustomUIFormHelper = value;
-    }
+    public UIFormHelperBase? CustomUIFormHelper { get; set; }
 
     /// <summary>The root of every group canvas; one is created at start when none is set.</summary>
     public Transform? InstanceRoot
@@ -298,7 +283,7 @@ public sealed class UIComponent : ZorvexComponent
         m_EventManager = ZorvexEntry.GetModule<IEventManager>();
         Manager.SetObjectPoolManager(ZorvexEntry.GetModule<IObjectPoolManager>());
 
-        var helper = m_CustomUIFormHelper ?? CreateHelper();
+        var helper = CustomUIFormHelper ?? CreateHelper();
         helper.Owner = this;
         Manager.SetUIFormHelper(helper);
 
@@ -444,10 +429,10 @@ public sealed class UIComponent : ZorvexComponent
 
     private UIFormHelperBase CreateHelper()
     {
-        var helperType = Utility.Assembly.GetType(m_UIFormHelperTypeName);
+        var helperType = Utility.Assembly.GetType(UIFormHelperTypeName);
         if (helperType is null || !typeof(UIFormHelperBase).IsAssignableFrom(helperType) || helperType.IsAbstract)
         {
-            throw new ZorvexException(Utility.Text.Format("Can not find UI form helper type '{0}'.", m_UIFormHelperTypeName));
+            throw new ZorvexException(Utility.Text.Format("Can not find UI form helper type '{0}'.", UIFormHelperTypeName));
         }
 
         var node = CreateChild("UI Helper");
@@ -497,7 +482,7 @@ public sealed class UIComponent : ZorvexComponent
         bg.LayerName = UILayerName;
         bgTransform.SetParent(canvasTransform, false);
         bgTransform.Stretch();
-        var bgColor = m_UIBgColor;
+        var bgColor = UIBgColor;
         bg.AddComponent<Image>(image => image.Color = bgColor);
         bg.SetActive(false);
 

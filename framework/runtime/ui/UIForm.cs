@@ -40,7 +40,6 @@ public sealed class UIForm : Behaviour, IUIForm
     private IUIGroup? m_UIGroup;
     private int m_DepthInUIGroup;
     private UIFormLogic? m_UIFormLogic;
-    private bool m_IsClosing;
     private bool m_IsFinishing;
 
     public int SerialId => m_SerialId;
@@ -53,7 +52,7 @@ public sealed class UIForm : Behaviour, IUIForm
 
     public int DepthInUIGroup => m_DepthInUIGroup;
 
-    public bool IsClosing => m_IsClosing;
+    public bool IsClosing { get; private set; }
 
     /// <summary>The window's logic, or null before its first opening.</summary>
     public UIFormLogic? Logic => m_UIFormLogic;
@@ -125,7 +124,7 @@ public sealed class UIForm : Behaviour, IUIForm
             return;
         }
 
-        m_IsClosing = true;
+        IsClosing = true;
         logic.MarkClosing();
         if (isShutdown)
         {
@@ -175,7 +174,7 @@ public sealed class UIForm : Behaviour, IUIForm
     protected override void OnDisable()
     {
         // Deactivated from outside while closing: the animation stopped with the object, so the close ends here.
-        if (m_IsClosing && !m_IsFinishing && !World.Application.IsQuitting && Owner is { } owner && owner.IsClosingForm(this))
+        if (IsClosing && !m_IsFinishing && !World.Application.IsQuitting && Owner is { } owner && owner.IsClosingForm(this))
         {
             FinishClose(false);
         }
@@ -238,7 +237,7 @@ public sealed class UIForm : Behaviour, IUIForm
             case OpenAnimType.Position:
                 var moves = info.PoisitionMoveList ?? Array.Empty<CustomMovePosInfo>();
                 var started = false;
-                for (var i = 0; i < moves.Length && i < initPositions.Length && m_IsClosing; i++)
+                for (var i = 0; i < moves.Length && i < initPositions.Length && IsClosing; i++)
                 {
                     if (moves[i]?.MoveNode is { } node)
                     {
@@ -261,7 +260,7 @@ public sealed class UIForm : Behaviour, IUIForm
                 break;
             case OpenAnimType.ScaleAndAlpha:
                 StartRoutine(Scale(1f, initScale, EaseCurve.InBack, true, true));
-                if (m_IsClosing && IsActiveAndEnabled)
+                if (IsClosing && IsActiveAndEnabled)
                 {
                     StartRoutine(FadeOut());
                 }
@@ -281,7 +280,7 @@ public sealed class UIForm : Behaviour, IUIForm
 
     private void FinishClose(bool isShutdown)
     {
-        if (!m_IsClosing || m_IsFinishing)
+        if (!IsClosing || m_IsFinishing)
         {
             return;
         }
@@ -309,7 +308,7 @@ public sealed class UIForm : Behaviour, IUIForm
         finally
         {
             m_IsFinishing = false;
-            m_IsClosing = false;
+            IsClosing = false;
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Engine.Raylib.Tests;
 using global::App;
+using ZorvexRuntime;
 
 namespace Game.Integration.App;
 
@@ -8,8 +8,7 @@ namespace Game.Integration.App;
 [Collection(GlobalStateCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
-    private readonly CultureInfo m_Culture = CultureInfo.CurrentCulture;
-    private readonly CultureInfo m_UICulture = CultureInfo.CurrentUICulture;
+    private readonly IDisposable m_ProcessState = ProcessState.Isolate();
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-window-run-").FullName;
 
     [WindowFact]
@@ -38,9 +37,7 @@ public sealed class WindowRunTests : IDisposable
 
     public void Dispose()
     {
-        FrameworkState.Reset();
-        CultureInfo.CurrentCulture = m_Culture;
-        CultureInfo.CurrentUICulture = m_UICulture;
+        m_ProcessState.Dispose();
         Directory.Delete(m_Dir, true);
     }
 

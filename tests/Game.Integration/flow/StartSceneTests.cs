@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using Engine;
 using Game.Flow;
 using Zorvex;
+using Game.Integration.Scenarios;
 using ZorvexRuntime;
 
 namespace Game.Integration.Flow;
@@ -11,29 +10,20 @@ namespace Game.Integration.Flow;
 [Collection(GlobalStateCollection.Name)]
 public sealed class StartSceneTests : IDisposable
 {
-    private static readonly FieldInfo m_ModulesField =
-        typeof(ZorvexEntry).GetField("m_ZorvexModules", BindingFlags.NonPublic | BindingFlags.Static)!;
-
-    private readonly CultureInfo m_Culture = CultureInfo.CurrentCulture;
-    private readonly CultureInfo m_UICulture = CultureInfo.CurrentUICulture;
-    private readonly CultureInfo? m_DefaultCulture = CultureInfo.DefaultThreadCurrentCulture;
-    private readonly CultureInfo? m_DefaultUICulture = CultureInfo.DefaultThreadCurrentUICulture;
-    private readonly World m_World;
+    private readonly Scenario m_Play;
 
     public StartSceneTests()
     {
-        Reset();
+        m_Play = Scenario.Headless();
         OrderJournal.Calls.Clear();
-        m_World = new World(new HeadlessBackend(1f / 60f, 750, 1334), new ManualClock(new DateTime(2024, 5, 6, 12, 0, 0)))
-        {
-            ThrowExceptions = true,
-        };
     }
+
+    private World World => m_Play.World;
 
     [Fact]
     public void Every_framework_component_wakes_under_the_framework_object_and_registers()
     {
-        StartScene.Build(m_World);
+        StartScene.Build(World);
 
         var expected = new (Type Type, string Path)[]
         {
@@ -73,18 +63,18 @@ public sealed class StartSceneTests : IDisposable
                 "LocalizationManager", "GiftManager",
                 "DebuggerManager", "ProcedureManager",
             },
-            ModuleNames());
+            ZorvexEntry.GetModuleNames());
     }
 
     [Fact]
     public void The_first_frame_fills_the_registry_and_ends_in_the_entrance_procedure()
     {
-        var entry = StartScene.Build(m_World);
+        var entry = StartScene.Build(World);
         var probe = new GameObject("probe").AddComponent<OrderJournal.ProbeBehaviour>();
         var entered = new List<(Type? Procedure, int Frame)>();
         Assert.Same(entry, Lauch.App);
 
-        m_World.Step();
+        World.Step();
 
         Assert.Same(GameEntry.GetComponent<BaseComponent>(), Lauch.Base);
         Assert.Same(GameEntry.GetComponent<EventComponent>(), Lauch.Event);
@@ -123,8 +113,8 @@ public sealed class StartSceneTests : IDisposable
         Assert.True(Lauch.Procedure.HasProcedure<ProcedureShowNext>());
 
         // The entry event is queued on entering and dispatched at the start of the next frame's modules.
-        Lauch.Event.Subscribe(EnterProcedureEventArg.EventId, (_, e) => entered.Add((((EnterProcedureEventArg)e).ProcedureType, m_World.Time.FrameCount)));
-        m_World.Step();
+        Lauch.Event.Subscribe(EnterProcedureEventArg.EventId, (_, e) => entered.Add((((EnterProcedureEventArg)e).ProcedureType, World.Time.FrameCount)));
+        World.Step();
         Assert.Equal(new[] { ((Type?)typeof(ProcedureLaunch), 1) }, entered);
     }
 
@@ -133,11 +123,11 @@ public sealed class StartSceneTests : IDisposable
     {
         var lines = new List<string>();
         void Hook(LogLevel level, string message) => lines.Add(message);
-        StartScene.Build(m_World);
+        StartScene.Build(World);
         EngineLog.MessageReceived += Hook;
         try
         {
-            m_World.RunFrames(3);
+            World.RunFrames(3);
         }
         finally
         {
@@ -153,9 +143,9 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void Each_frame_runs_events_then_state_machines_then_data_modules_all_within_the_base_update()
     {
-        StartScene.Build(m_World);
+        StartScene.Build(World);
         new GameObject("probe").AddComponent<OrderJournal.ProbeBehaviour>();
-        m_World.Step();
+        World.Step();
         Lauch.Event.Subscribe(OrderJournal.ProbeEventArgs.EventId, (_, _) => OrderJournal.Calls.Add("event"));
         Lauch.Fsm.CreateFsm(new OrderJournal.ProbeOwner(), new OrderJournal.ProbeState()).Start<OrderJournal.ProbeState>();
         Lauch.Data.AddData<OrderJournal.ProbeData>();
@@ -163,8 +153,8 @@ public sealed class StartSceneTests : IDisposable
         OrderJournal.Calls.Clear();
 
         Lauch.Event.Fire(this, ReferencePool.Acquire<OrderJournal.ProbeEventArgs>());
-        m_World.Step();
-        m_World.Step();
+        World.Step();
+        World.Step();
 
         Assert.Equal(
             new[]
@@ -178,62 +168,53 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void A_restart_builds_the_start_scene_again_and_enters_the_entrance_again()
     {
-        var first = StartScene.Build(m_World);
-        m_World.RunFrames(2);
-        var firstBase = Lauch.Base;
+        Lauch first = null!;
+        BaseComponent firstBase = null!;
+        ProcedureComponent firstProcedures = null!;
 
-        GameEntry.Shutdown(ShutdownType.Restart);
-        m_World.RunFrames(2);
-
-        Assert.True(first.IsDestroyed);
-        Assert.NotSame(first, Lauch.App);
-        Assert.NotSame(firstBase, Lauch.Base);
-        Assert.Same(GameEntry.GetComponent<BaseComponent>(), Lauch.Base);
-        Assert.IsType<ProcedureLaunch>(Lauch.Procedure.CurrentProcedure);
-        Assert.Equal(1, CountRoots(StartScene.FrameworkObjectName));
-        Assert.Equal(1, CountRoots(StartScene.EntryObjectName));
+        m_Play
+            .Step("build the start scene", () => first = StartScene.Build(World))
+            .Until("the launch is entered", static () => Lauch.Procedure?.CurrentProcedure is ProcedureLaunch, maxFrames: 2)
+            .Step("restart the game", () =>
+            {
+                (firstBase, firstProcedures) = (Lauch.Base, Lauch.Procedure);
+                GameEntry.Shutdown(ShutdownType.Restart);
+            })
+            .Until("a new start scene is up", () => Lauch.App is { } app && app != first && first.IsDestroyed, maxFrames: 2)
+            .Until("the launch is entered again", () => Lauch.Procedure != firstProcedures && Lauch.Procedure.CurrentProcedure is ProcedureLaunch, maxFrames: 1)
+            .Step("one framework and one entry object remain", () =>
+            {
+                Assert.NotSame(firstBase, Lauch.Base);
+                Assert.Same(GameEntry.GetComponent<BaseComponent>(), Lauch.Base);
+                Assert.Equal(1, CountRoots(StartScene.FrameworkObjectName));
+                Assert.Equal(1, CountRoots(StartScene.EntryObjectName));
+            });
     }
 
     [Fact]
     public void Minutes_of_frames_run_without_a_fault()
     {
-        StartScene.Build(m_World);
-
-        m_World.RunFrames(60 * 60 * 3);
-
-        Assert.IsType<ProcedureLaunch>(Lauch.Procedure.CurrentProcedure);
-        Assert.Equal(180f, Lauch.Procedure.CurrentProcedureTime, 1);
+        m_Play
+            .Step("build the start scene", () => StartScene.Build(World))
+            .Frames("three minutes of play", 60 * 60 * 3)
+            .Step("still in the launch, three minutes in", static () =>
+            {
+                Assert.IsType<ProcedureLaunch>(Lauch.Procedure.CurrentProcedure);
+                Assert.Equal(180f, Lauch.Procedure.CurrentProcedureTime, 1);
+            });
     }
 
     public void Dispose()
     {
-        m_World.Dispose();
-        Reset();
-        CultureInfo.CurrentCulture = m_Culture;
-        CultureInfo.CurrentUICulture = m_UICulture;
-        CultureInfo.DefaultThreadCurrentCulture = m_DefaultCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = m_DefaultUICulture;
+        m_Play.Dispose();
     }
-
-    private static string[] ModuleNames()
-    {
-        var names = new List<string>();
-        foreach (var module in (IEnumerable)m_ModulesField.GetValue(null)!)
-        {
-            names.Add(module.GetType().Name);
-        }
-
-        return names.ToArray();
-    }
-
-    private static void Reset() => FrameworkState.Reset();
 
     private int CountRoots(string name)
     {
         var count = 0;
-        for (var i = 0; i < m_World.RootCount; i++)
+        for (var i = 0; i < World.RootCount; i++)
         {
-            if (m_World.GetRoot(i).GameObject.Name == name)
+            if (World.GetRoot(i).GameObject.Name == name)
             {
                 count++;
             }

@@ -163,4 +163,23 @@ public sealed class LauchTests : SceneTestBase
             return main;
         }
     }
+
+    [Fact]
+    public void The_process_reset_empties_the_entry_registry()
+    {
+        using (World.BeginBuild())
+        {
+            new GameObject("Zorvex").AddComponent<BaseComponent>();
+            new GameObject("Lauch").AddComponent<Lauch>();
+        }
+
+        World.Step();
+        Assert.NotNull(Lauch.App);
+        Assert.NotNull(Lauch.Base);
+
+        ProcessState.Reset();
+
+        Assert.Null(Lauch.App);
+        Assert.Null(Lauch.Base);
+    }
 }

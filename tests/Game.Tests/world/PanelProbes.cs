@@ -28,7 +28,7 @@ internal sealed class PanelEntity : EntiyLogicUIBindBehaviour<UIBallInfoBind>
     protected internal override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        Row = AddChildEntity<RowView>(Transform.Find("Row")!);
+        Row = this.AddChildEntity<RowView>(Transform.Find("Row")!);
     }
 }
 

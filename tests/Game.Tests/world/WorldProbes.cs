@@ -30,8 +30,8 @@ internal sealed class ProbeWorldEntity : EntiyLogicBindBehaviour<ProbeWorldBind>
             return;
         }
 
-        AddChildEntity<SiteView>(Transform.Find("Site")!, 3);
-        AddChildEntity<TrackView>(Transform.Find("Path")!);
+        this.AddChildEntity<SiteView>(Transform.Find("Site")!, 3);
+        this.AddChildEntity<TrackView>(Transform.Find("Path")!);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)

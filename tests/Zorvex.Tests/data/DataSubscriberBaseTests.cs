@@ -67,6 +67,22 @@ public sealed class DataSubscriberBaseTests : IDisposable
         host.Clear();
     }
 
+    [Fact]
+    public void A_data_subscriber_host_drops_everything_on_Clear()
+    {
+        var host = new Host();
+        var value = BindableProperty<int>.Create(0);
+        host.Subscribe(PingEvent.EventId, (_, e) => m_Calls.Add("host " + ((PingEvent)e).Value));
+        host.Register(value, v => m_Calls.Add("value " + v));
+
+        host.Clear();
+        value.Value = 1;
+        m_Events.FireNow(null, PingEvent.Create(1));
+
+        Assert.Empty(m_Calls);
+        Assert.Equal(0, m_Events.EventHandlerCount);
+    }
+
     private sealed class Host : DataSubscriberBase
     {
         public bool HasSubscriber => Subscriber is not null;

@@ -119,29 +119,9 @@ public sealed class EventSubscriberTests : IDisposable
         Assert.Equal(0, m_Events.EventHandlerCount);
     }
 
-    [Fact]
-    public void A_data_subscriber_host_drops_everything_on_Clear()
-    {
-        var host = new TestDataHost();
-        var value = BindableProperty<int>.Create(0);
-        host.Subscribe(SubscriberEvent.EventId, Record("host"));
-        host.Register(value, v => m_Calls.Add("value " + v));
-
-        host.Clear();
-        value.Value = 1;
-        m_Events.FireNow(null, SubscriberEvent.Create(1));
-
-        Assert.Empty(m_Calls);
-        Assert.Equal(0, m_Events.EventHandlerCount);
-    }
-
     private EventHandler<GameEventArgs> Record(string name)
     {
         return (_, e) => m_Calls.Add(e is SubscriberEvent s ? name + " " + s.Value : name);
-    }
-
-    private sealed class TestDataHost : DataSubscriberBase
-    {
     }
 
     private sealed class SubscriberEvent : GameEventArgs

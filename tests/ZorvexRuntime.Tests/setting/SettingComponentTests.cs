@@ -41,11 +41,10 @@ public sealed class SettingComponentTests : RuntimeTestBase
         BindableLongSave.Create("Offline", 0).Value = 42L;
         BindableIntSave.Create("Level", 1).Value = 7;
         World.Dispose();
+        ProcessState.Reset();
 
         using var next = new World(new HeadlessBackend(0.02f)) { ThrowExceptions = true };
         next.OpenSettings(FilePath);
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
         BuildFramework(next, typeof(BaseComponent), typeof(SettingComponent));
 
         Assert.Equal(42L, BindableLongSave.Create("Offline", 0).Value);
@@ -96,6 +95,30 @@ public sealed class SettingComponentTests : RuntimeTestBase
         Assert.Equal("Setting helper is invalid.", error.Message);
     }
 
+    [Fact]
+    public void A_helper_that_keeps_no_settings_is_named_in_an_error_and_every_setting_is_refused()
+    {
+        var lines = new List<(LogLevel Level, string Message)>();
+        void Hook(LogLevel level, string message) => lines.Add((level, message));
+        EngineLog.MessageReceived += Hook;
+        try
+        {
+            using (World.BeginBuild())
+            {
+                BuildFramework(typeof(BaseComponent)).AddComponent<SettingComponent>(s => s.SettingHelperTypeName = typeof(StorelessSettingHelper).FullName!);
+            }
+        }
+        finally
+        {
+            EngineLog.MessageReceived -= Hook;
+        }
+
+        Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains(
+            "Setting helper 'ZorvexRuntime.Tests.SettingComponentTests+StorelessSettingHelper' keeps no settings", StringComparison.Ordinal));
+        var error = Assert.Throws<ZorvexException>(() => GameEntry.GetComponent<SettingComponent>()!.GetInt("Level", 1));
+        Assert.Equal("Setting helper is invalid.", error.Message);
+    }
+
     protected override void Cleanup()
     {
         SqliteConnection.ClearAllPools();
@@ -119,5 +142,9 @@ public sealed class SettingComponentTests : RuntimeTestBase
         command.Parameters.AddWithValue("$key", key);
         using var reader = command.ExecuteReader();
         return reader.Read() ? (reader.GetInt64(0), reader.GetString(1), reader.GetString(2)) : null;
+    }
+
+    public sealed class StorelessSettingHelper : SettingHelperBase
+    {
     }
 }

@@ -14,12 +14,13 @@ public sealed class TouchScreenComponentTests : IDisposable
     private readonly TouchInjector m_Fingers = new();
     private readonly List<(ScreenTouchType Type, Vector3 Pos, object? Sender)> m_Seen = new();
     private readonly Button m_Button;
+    private readonly IDisposable m_ProcessState;
     private EventComponent? m_Events;
     private TouchScreenComponent? m_Touch;
 
     public TouchScreenComponentTests()
     {
-        ResetFramework();
+        m_ProcessState = ProcessState.Isolate();
         m_World = new World(m_Backend, new ManualClock(new DateTime(2024, 5, 6, 12, 0, 0))) { ThrowExceptions = true };
         m_World.MakeCurrent();
         _ = new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -38,15 +39,7 @@ public sealed class TouchScreenComponentTests : IDisposable
     public void Dispose()
     {
         m_World.Dispose();
-        ResetFramework();
-    }
-
-    private static void ResetFramework()
-    {
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
-        ZorvexLog.SetLogHelper(null);
-        Utility.Time.LocalNow = null!;
+        m_ProcessState.Dispose();
     }
 
     private void StartFramework(bool withBase = true)

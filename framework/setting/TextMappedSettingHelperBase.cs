@@ -3,11 +3,11 @@ using System.Globalization;
 namespace Zorvex;
 
 /// <summary>
-/// Maps the typed settings onto a store that keeps integers, floats and texts: bool as 1 or 0,
-/// long and double as culture-independent decimal text ("." as decimal point, no grouping),
-/// so the entries read back the same on every machine.
+/// Base of a settings helper whose store keeps only integers, floats and texts: it maps bool onto 1 or 0
+/// and long and double onto culture-independent decimal text ("." as decimal point, no grouping), so the
+/// entries read back the same on every machine. A derived store implements the remaining members.
 /// </summary>
-public abstract class SettingHelperBase : ISettingHelper
+public abstract class TextMappedSettingHelperBase : ISettingHelper
 {
     public abstract int Count { get; }
 
