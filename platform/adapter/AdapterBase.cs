@@ -17,7 +17,7 @@ namespace Platform;
 /// <see cref="pause"/>/<see cref="resume"/> follow the manager; <see cref="onApplicationQuit"/> at quit.
 /// Every call and every completion happens on the main thread.
 /// </remarks>
-public class AdapterBase
+public class AdapterBase : IRemoteConfigAdapter
 {
     /// <summary>The pending rewarded-video completion of a derived adapter, absent when none.</summary>
     protected Action<int, string>? rewardedCallback;

@@ -48,29 +48,19 @@ public class AdapterVivoApk : AdapterBase
     internal int customAdIndex;
     internal JavaObject? _nativeView;
 
-    private MainThreadDispatcher? m_Dispatcher;
     private bool m_RewardedShowing;
     private int m_BannerGeneration;
 
-    /// <summary>
-    /// Base address of the publisher's web service that hosts the privacy page (a setting of the build,
-    /// no trailing slash). Empty means none is configured.
-    /// </summary>
-    public static string PublisherBaseUrl { get; set; } = "";
-
     public override PlatformConfig config => PlatformConfig.Instance;
-
-    private MainThreadDispatcher Dispatcher =>
-        m_Dispatcher ??= World.Current?.Dispatcher ?? MainThreadDispatcher.Default
-            ?? throw new InvalidOperationException("The channel adapter needs the main-thread dispatcher: call it from the main thread of a running world.");
 
     public override string getCommonUrl() => RemoteConfig.ConfigUrl + "VIVO区域屏蔽.json";
 
-    public override string getPrivacyUrl() => PublisherBaseUrl + "/api/vivo_yszc.html" + "?projectId=" + config.ProjectID;
+    /// <summary>The publisher's privacy page; its base address is the build's publisher service setting.</summary>
+    public override string getPrivacyUrl() =>
+        (config.PublisherUrl ?? "").TrimEnd('/') + "/api/vivo_yszc.html" + "?projectId=" + Uri.EscapeDataString(config.ProjectID ?? "");
 
     public override IEnumerator init()
     {
-        m_Dispatcher = World.Current?.Dispatcher ?? m_Dispatcher;
         var pending = 1;
         using (var union = new JavaClass(UnionSdkClass))
         {
@@ -89,7 +79,7 @@ public class AdapterVivoApk : AdapterBase
             .Call<JavaObject>("setMediaId", config.AdAppId)
             .Call<JavaObject>("setDebug", true)
             .Call<JavaObject>("build");
-        var callback = new VInitAdCallback(Dispatcher)
+        var callback = new VInitAdCallback()
         {
             OnSuccess = () => pending--,
             OnFailure = _ => pending--,
@@ -132,10 +122,9 @@ public class AdapterVivoApk : AdapterBase
         var parameters = AdParams(Next(config.BannerId, ref bannerAdIndex, nameof(PlatformConfig.BannerId)), banner: true);
         var activity = SDKUtil.GetCurrentActivity();
         var generation = m_BannerGeneration;
-        var dispatcher = Dispatcher;
         activity.Call("runOnUiThread", new JavaRunnable(() =>
         {
-            var listener = new UnifiedVivoBannerAdListener(dispatcher);
+            var listener = new UnifiedVivoBannerAdListener();
             JavaObject? ad = null;
             listener.OnAdReady = view =>
             {
@@ -160,7 +149,7 @@ public class AdapterVivoApk : AdapterBase
 
             // The field is main-thread state: the banner made here is handed over there, unless it was hidden meanwhile.
             var made = ad;
-            dispatcher.Enqueue(() =>
+            PlatformDispatcher.Enqueue(() =>
             {
                 if (generation == m_BannerGeneration)
                 {
@@ -197,7 +186,7 @@ public class AdapterVivoApk : AdapterBase
 
         var parameters = AdParams(Next(config.InterstitialId, ref interstitialAdIndex, nameof(PlatformConfig.InterstitialId)), banner: false);
         var activity = SDKUtil.GetCurrentActivity();
-        var listener = new UnifiedVivoInterstitialAdListener(Dispatcher);
+        var listener = new UnifiedVivoInterstitialAdListener();
         JavaObject? ad = null;
         listener.OnAdReady = () =>
         {
@@ -237,7 +226,7 @@ public class AdapterVivoApk : AdapterBase
 
         Replace(ref customCallback, callback);
         var parameters = AdParams(Next(config.CustomId, ref customAdIndex, nameof(PlatformConfig.CustomId)), banner: false);
-        var listener = new UnifiedVivoNativeExpressAdListener(Dispatcher);
+        var listener = new UnifiedVivoNativeExpressAdListener();
         JavaObject? ad = null;
         listener.OnAdReady = view =>
         {
@@ -288,7 +277,7 @@ public class AdapterVivoApk : AdapterBase
     public override void exitGame()
     {
         using var union = new JavaClass(UnionSdkClass);
-        union.CallStatic("exit", SDKUtil.GetCurrentActivity(), new VivoExitCallback(Dispatcher));
+        union.CallStatic("exit", SDKUtil.GetCurrentActivity(), new VivoExitCallback());
     }
 
     /// <summary>Loads the next rewarded video; with <paramref name="autoPlay"/> it is shown as soon as it is ready.</summary>
@@ -314,7 +303,7 @@ public class AdapterVivoApk : AdapterBase
         Log.Info("VIVO 创建激励视频广告 第{0}次加载", n + 1);
         var ended = false;
         var parameters = AdParams(Next(config.RewardedId, ref rewardedAdIndex, nameof(PlatformConfig.RewardedId)), banner: false);
-        var listener = new UnifiedVivoRewardVideoAdListener(Dispatcher);
+        var listener = new UnifiedVivoRewardVideoAdListener();
         JavaObject? ad = null;
         listener.OnAdReady = () =>
         {

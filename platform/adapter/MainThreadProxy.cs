@@ -9,15 +9,26 @@ namespace Platform;
 /// </summary>
 public abstract class MainThreadProxy : JavaProxy
 {
-    private readonly MainThreadDispatcher m_Dispatcher;
+    private readonly MainThreadDispatcher? m_Dispatcher;
 
-    protected MainThreadProxy(string javaInterface, MainThreadDispatcher dispatcher)
+    /// <param name="dispatcher">The dispatcher to queue on; the platform's main-thread dispatcher when none.</param>
+    protected MainThreadProxy(string javaInterface, MainThreadDispatcher? dispatcher)
         : base(javaInterface)
     {
-        m_Dispatcher = dispatcher ?? throw new ArgumentNullException(nameof(dispatcher));
+        m_Dispatcher = dispatcher;
     }
 
-    protected void OnMain(Action action) => m_Dispatcher.Enqueue(action);
+    protected void OnMain(Action action)
+    {
+        if (m_Dispatcher is null)
+        {
+            PlatformDispatcher.Enqueue(action);
+        }
+        else
+        {
+            m_Dispatcher.Enqueue(action);
+        }
+    }
 
     /// <summary>The text of an error object received from Java (its <c>toString()</c>).</summary>
     protected static string ErrorText(JavaObject? error) => error?.ToString() ?? "null";

@@ -10,7 +10,7 @@ public sealed class UnifiedVivoBannerAdListener : MainThreadProxy
 
     public Action<JavaObject> OnAdReady = ProxyHandlers.NothingView;
 
-    public UnifiedVivoBannerAdListener(MainThreadDispatcher dispatcher)
+    public UnifiedVivoBannerAdListener(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

@@ -12,7 +12,7 @@ public sealed class UnifiedVivoInterstitialAdListener : MainThreadProxy
     public Action<string> OnAdFailed = ProxyHandlers.NothingText;
     public Action OnAdClose = ProxyHandlers.Nothing;
 
-    public UnifiedVivoInterstitialAdListener(MainThreadDispatcher dispatcher)
+    public UnifiedVivoInterstitialAdListener(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

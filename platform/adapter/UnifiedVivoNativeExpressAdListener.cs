@@ -12,7 +12,7 @@ public sealed class UnifiedVivoNativeExpressAdListener : MainThreadProxy
     public Action<string> OnAdFailed = ProxyHandlers.NothingText;
     public Action<JavaObject> OnAdClose = ProxyHandlers.NothingView;
 
-    public UnifiedVivoNativeExpressAdListener(MainThreadDispatcher dispatcher)
+    public UnifiedVivoNativeExpressAdListener(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

@@ -13,7 +13,7 @@ public sealed class UnifiedVivoRewardVideoAdListener : MainThreadProxy
     public Action OnAdClose = ProxyHandlers.Nothing;
     public Action OnReward = ProxyHandlers.Nothing;
 
-    public UnifiedVivoRewardVideoAdListener(MainThreadDispatcher dispatcher)
+    public UnifiedVivoRewardVideoAdListener(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

@@ -11,7 +11,7 @@ public sealed class VInitAdCallback : MainThreadProxy
     public Action OnSuccess = ProxyHandlers.Nothing;
     public Action<string> OnFailure = ProxyHandlers.NothingText;
 
-    public VInitAdCallback(MainThreadDispatcher dispatcher)
+    public VInitAdCallback(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

@@ -8,7 +8,7 @@ public sealed class VivoExitCallback : MainThreadProxy
 {
     public const string Interface = "com.vivo.unionsdk.open.VivoExitCallback";
 
-    public VivoExitCallback(MainThreadDispatcher dispatcher)
+    public VivoExitCallback(MainThreadDispatcher? dispatcher = null)
         : base(Interface, dispatcher)
     {
     }

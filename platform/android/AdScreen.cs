@@ -236,6 +236,9 @@ public sealed class AdScreen : Behaviour
     {
         m_Entries.Clear();
         m_Timers.Clear();
+
+        // The screen goes with its world; so do the device's threads.
+        Device?.Dispose();
     }
 
     private Entry? Find(AdViewKind kind)

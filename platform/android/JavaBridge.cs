@@ -5,17 +5,23 @@ namespace Platform;
 
 /// <summary>
 /// Where bridge handles find their classes: the simulated device of this process. The device is made
-/// on first use from the main thread when no test or app installed one.
+/// on first use from a world's main thread when no test or app installed one for that world.
 /// </summary>
 internal static class JavaBridge
 {
     public static JavaClassDefinition Resolve(string className)
     {
         var device = AndroidDevice.Current;
+
+        // A main thread whose world has no device yet (or whose device belongs to a world that has gone) gets one.
+        if (World.Current is { IsDisposed: false } world && (device is null || device.World != world))
+        {
+            device = AndroidDevice.Install(world);
+        }
+
         if (device is null)
         {
-            var world = World.Current ?? throw new JavaException("java.lang.IllegalStateException: no Android runtime (install the simulated device from the main thread first)");
-            device = AndroidDevice.Install(world);
+            throw new JavaException("java.lang.IllegalStateException: no Android runtime (install the simulated device from the main thread first)");
         }
 
         return device.FindClass(className) ?? throw JavaException.NoSuchClass(className);

@@ -15,7 +15,6 @@ public sealed class SdkHarness : IDisposable
 
     private readonly object m_LogLock = new();
     private readonly List<LogLine> m_Log = new();
-    private readonly PlatformConfig? m_PreviousConfig;
 
     public SdkHarness(SdkSettings? settings = null, PlatformConfig? config = null)
     {
@@ -27,7 +26,7 @@ public sealed class SdkHarness : IDisposable
         EngineLog.WriteToConsole = false;
         EngineLog.MessageReceived += OnLog;
         ZorvexLog.SetLogHelper(new DefaultLogHelper());
-        m_PreviousConfig = PlatformConfig.Instance;
+        PlatformDispatcher.Bind(World);
         PlatformConfig.Instance = config ?? TestConfig();
         Device = AndroidDevice.Install(World, Settings);
         Adapter = new AdapterVivoApk();
@@ -123,7 +122,8 @@ public sealed class SdkHarness : IDisposable
         EngineLog.MessageReceived -= OnLog;
         ZorvexLog.SetLogHelper(null);
         EngineLog.WriteToConsole = true;
-        PlatformConfig.Instance = m_PreviousConfig ?? new PlatformConfig();
+        PlatformConfig.Reset();
+        RemoteConfig.Reset();
     }
 
     private void OnLog(LogLevel level, string message)

@@ -174,21 +174,13 @@ public sealed class ChannelFormatsTests
     [Fact]
     public void The_urls_use_the_channel_area_file_and_the_publisher_privacy_page()
     {
-        using var h = new SdkHarness();
-        var previousBase = RemoteConfig.ConfigUrl;
-        var previousPublisher = AdapterVivoApk.PublisherBaseUrl;
-        try
-        {
-            RemoteConfig.ConfigUrl = "http://127.0.0.1:9/cfg/";
-            AdapterVivoApk.PublisherBaseUrl = "http://127.0.0.1:9";
-            Assert.Equal("http://127.0.0.1:9/cfg/VIVO区域屏蔽.json", h.Adapter.getCommonUrl());
-            Assert.Equal("http://127.0.0.1:9/api/vivo_yszc.html?projectId=K40731", h.Adapter.getPrivacyUrl());
-        }
-        finally
-        {
-            RemoteConfig.ConfigUrl = previousBase;
-            AdapterVivoApk.PublisherBaseUrl = previousPublisher;
-        }
+        var config = SdkHarness.TestConfig();
+        config.PublisherUrl = "http://127.0.0.1:9/";
+        using var h = new SdkHarness(config: config);
+        RemoteConfig.ConfigUrl = "http://127.0.0.1:9/cfg/";
+
+        Assert.Equal("http://127.0.0.1:9/cfg/VIVO区域屏蔽.json", h.Adapter.getCommonUrl());
+        Assert.Equal("http://127.0.0.1:9/api/vivo_yszc.html?projectId=K40731", h.Adapter.getPrivacyUrl());
     }
 
     [Fact]

@@ -10,8 +10,6 @@ namespace Platform.Tests;
 public sealed class StandaloneAdapterTests : IDisposable
 {
     private readonly List<string> m_Log = new();
-    private readonly PlatformConfig m_PreviousConfig = PlatformConfig.Instance;
-    private readonly string m_PreviousUrl = RemoteConfig.ConfigUrl;
 
     public StandaloneAdapterTests()
     {
@@ -25,8 +23,8 @@ public sealed class StandaloneAdapterTests : IDisposable
         EngineLog.MessageReceived -= OnLog;
         ZorvexLog.SetLogHelper(null);
         EngineLog.WriteToConsole = true;
-        PlatformConfig.Instance = m_PreviousConfig;
-        RemoteConfig.ConfigUrl = m_PreviousUrl;
+        PlatformConfig.Reset();
+        RemoteConfig.Reset();
         AdapterFactory.Selected = AdapterFactory.Channel;
     }
 
