@@ -369,6 +369,15 @@ public sealed class AdScreen : Behaviour
         return sprite;
     }
 
+    // A wide band of the creative (hills, balls and the foot of the sun) for wide frames, so nothing is squashed.
+    private Sprite WideArtFor(string unitId, float aspect)
+    {
+        var square = ArtFor(unitId);
+        var height = MathF.Min(AdArt.Size, AdArt.Size / MathF.Max(1f, aspect));
+        var bottom = MathF.Max(0f, MathF.Min(30f, AdArt.Size - height));
+        return new Sprite(square.Name + "-wide", square.Texture, new Rect(0f, bottom, AdArt.Size, height));
+    }
+
     private RectTransform BuildFullScreen(AdViewKind kind, string unitId, out Parts parts)
     {
         parts = default;
@@ -382,10 +391,10 @@ public sealed class AdScreen : Behaviour
         cardImage.ShadowOffset = new Vector2(0f, -12f);
         cardImage.ShadowSoftness = 30f;
 
-        var art = Rect("Art", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 620f));
-        var artImage = Img(art, Color.White, CardRadius);
+        var art = Rect("Art", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(596f, 590f));
+        var artImage = Img(art, Color.White, 30f);
         artImage.Sprite = ArtFor(unitId);
-        Chip(art, "AD", new Vector2(24f, -24f), new Vector2(80f, 46f));
+        Chip(art, "AD", new Vector2(20f, -20f), new Vector2(80f, 46f));
 
         var track = Rect("Progress", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -632f), new Vector2(576f, 12f));
         Img(track, new Color(1f, 1f, 1f, 0.12f), 6f);
@@ -438,7 +447,7 @@ public sealed class AdScreen : Behaviour
         var cta = Rect("btnGet", root, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-74f, 0f), new Vector2(136f, 72f));
         parts.Cta = Btn(cta, Img(cta, m_Green, 36f));
         Text(cta, "Label", "Get", Vector2.Zero, new Vector2(130f, 66f), 32f, Color.White, TextAnchor.MiddleCenter, bold: true, centred: true);
-        Chip(root, "AD", new Vector2(146f, -106f), new Vector2(60f, 34f), 26f).Transform.SetAsLastSibling();
+        Chip(root, "AD", new Vector2(28f, -89f), new Vector2(60f, 34f), 26f);
         parts.Close = CloseX(root, new Vector2(-12f, -14f), 48f);
         return root;
     }
@@ -454,7 +463,7 @@ public sealed class AdScreen : Behaviour
         cardImage.ShadowOffset = new Vector2(0f, -10f);
         cardImage.ShadowSoftness = 26f;
         var art = Rect("Art", card, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 330f));
-        Img(art, Color.White, 36f).Sprite = ArtFor(unitId);
+        Img(art, Color.White, 36f).Sprite = WideArtFor(unitId, 630f / 330f);
         Chip(art, "AD", new Vector2(20f, -20f), new Vector2(76f, 44f));
         Text(card, "Title", m_Titles[palette], new Vector2(32f, -350f), new Vector2(560f, 56f), 40f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Text(card, "Slogan", m_Slogans[palette], new Vector2(32f, -408f), new Vector2(560f, 42f), 27f, m_Muted, TextAnchor.MiddleLeft, bold: false);
