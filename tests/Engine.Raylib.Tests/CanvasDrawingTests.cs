@@ -114,6 +114,49 @@ public sealed class CanvasDrawingTests
         }
     }
 
+    [WindowFact]
+    public void A_rounded_image_after_text_still_draws_its_texture()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = false });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>(c =>
+            {
+                c.ClearFlags = CameraClearFlags.SolidColor;
+                c.BackgroundColor = Color.White;
+            });
+            var canvasGo = new GameObject("Canvas", new RectTransform());
+            canvasGo.AddComponent<CanvasScaler>();
+            var canvas = canvasGo.AddComponent<Canvas>();
+
+            // Text first, so the rounded image begins a new kind of primitive after glyph quads.
+            Letter(canvas.Transform, "before", new Vector2(0f, 400f), "A");
+            var blue = TextureFactory.Solid("blue", new Color(0f, 0f, 1f), 8, 8);
+            var rounded = Panel(canvas.Transform, "rounded", Vector2.Zero, new Vector2(300f, 300f), Color.White);
+            rounded.Sprite = Sprite.Create("blue", blue, 8f, 8f);
+            rounded.CornerRadius = 40f;
+            var pie = Panel(canvas.Transform, "pie", new Vector2(0f, -400f), new Vector2(200f, 200f), Color.White);
+            pie.Sprite = rounded.Sprite;
+            pie.Type = ImageType.Filled;
+            pie.FillMethod = FillMethod.Radial360;
+            pie.FillAmount = 1f;
+
+            FrameImage? frame = null;
+            world.RunFrames(2);
+            backend.RequestScreenshot(null, f => frame = f);
+            world.Step();
+            Assert.NotNull(frame);
+            AssertColor(frame, rounded.RectTransform, Vector2.Zero, 0, 0, 255, "middle of the rounded textured image");
+            AssertColor(frame, pie.RectTransform, new Vector2(40f, 40f), 0, 0, 255, "radial fill of the textured image");
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
     private static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rt = new RectTransform();

@@ -35,6 +35,7 @@ internal sealed unsafe class CanvasRenderer
     private int m_FramebufferWidth;
     private int m_FramebufferHeight;
     private float m_PixelScale = 1f;
+    private uint m_ImageTexture;
 
     public CanvasRenderer(FontAtlas font, TextureCache textures)
     {
@@ -282,7 +283,7 @@ internal sealed unsafe class CanvasRenderer
 
         if (image.HasShadow)
         {
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            BindImageTexture(Rlgl.GetTextureIdDefault());
             var shadow = new Rect(rect.X + image.ShadowOffset.X, rect.Y + image.ShadowOffset.Y, rect.Width, rect.Height);
             var soft = MathF.Max(0f, image.ShadowSoftness);
 
@@ -298,7 +299,7 @@ internal sealed unsafe class CanvasRenderer
             Ring(shadowColor, ToNative(sc, 0f));
         }
 
-        Rlgl.SetTexture(texture.Id);
+        BindImageTexture(texture.Id);
         var c = ToNative(color, 1f);
         if (image.TryGetRadialFill(out var start, out var sweep))
         {
@@ -346,6 +347,12 @@ internal sealed unsafe class CanvasRenderer
     }
 
     /// <summary>A rounded rectangle as a fan, textured by position within <paramref name="uvRect"/> over <paramref name="full"/>.</summary>
+    private void BindImageTexture(uint id)
+    {
+        Rlgl.SetTexture(id);
+        m_ImageTexture = id;
+    }
+
     private void RoundedFill(Rect rect, float radius, RlColor c, Rect uv, Rect full)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
@@ -356,6 +363,9 @@ internal sealed unsafe class CanvasRenderer
         BuildOutline(rect, radius, 0f, m_Inner);
         var centre = rect.Center;
         Rlgl.Begin(DrawMode.Triangles);
+
+        // Beginning another primitive kind starts a new batch draw on the default texture; bind the image's again.
+        Rlgl.SetTexture(m_ImageTexture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < OutlinePoints; i++)
         {
@@ -435,6 +445,7 @@ internal sealed unsafe class CanvasRenderer
         Array.Sort(m_Angles, 0, n);
 
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(m_ImageTexture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i + 1 < n; i++)
         {
