@@ -19,6 +19,9 @@ public static class PlatformDialogs
         "四、未成年人保护\n未满十八周岁的用户应在监护人陪同下阅读本协议，并合理安排游戏时间。\n\n" +
         "五、联系我们\n如您对本协议有任何疑问，请通过以下方式联系我们：\n邮箱：{OperatingCompanyEmail}\n地址：{OperatingCompanyAddr}";
 
+    /// <summary>One line of the log view.</summary>
+    public const string LogCellName = "LogCell";
+
     public const string TipText =
         "欢迎来到游戏！我们非常重视您的个人信息与隐私保护。\n\n" +
         "为了向您提供游戏服务和广告奖励，我们会收集必要的设备信息。请您在使用前仔细阅读《用户协议》和《隐私政策》，点击\"同意\"即表示您已阅读并同意全部条款。";
@@ -43,6 +46,7 @@ public static class PlatformDialogs
         Add(content, PlatformManager.FirstStartTipName, BuildFirstStartTip);
         Add(content, PlatformManager.UserAgreementName, BuildUserAgreement);
         Add(content, PlatformManager.ADTipName, BuildAdTip);
+        Add(content, LogCellName, BuildLogCell);
         Add(content, PlatformManager.LogName, BuildLog);
         Add(content, PlatformManager.PortraitBoxName, () => BuildBox(PlatformManager.PortraitBoxName, new Vector2(640f, 900f)));
         Add(content, PlatformManager.LandscapeBoxName, () => BuildBox(PlatformManager.LandscapeBoxName, new Vector2(1000f, 600f)));
@@ -81,7 +85,8 @@ public static class PlatformDialogs
         var panel = Panel(root, Vector2.Zero, new Vector2(680f, 1140f));
         Header(panel, "用户协议", 680f);
 
-        var view = Rect("Scroll View", panel, new Vector2(0f, -30f), new Vector2(600f, 830f));
+        // The text sits at "Scroll View/Viewport/Content/Content" of the dialog, where the manager fills it in.
+        var view = Rect("Scroll View", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 830f));
         view.GameObject.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.97f, 0.94f, 0.88f, 1f);
@@ -117,7 +122,7 @@ public static class PlatformDialogs
             s.MovementType = ScrollMovementType.Clamped;
         });
 
-        PillButton(panel, PrivacyPolicy.CloseButton, new Vector2(0f, -500f), new Vector2(300f, 96f), "我知道了", m_Agree, Color.White);
+        PillButton(panel, PrivacyPolicy.CloseButton, new Vector2(0f, -490f), new Vector2(300f, 96f), "我知道了", m_Agree, Color.White);
         root.AddComponent<PrivacyPolicy>();
         return root;
     }
@@ -171,23 +176,31 @@ public static class PlatformDialogs
             s.MovementType = ScrollMovementType.Clamped;
         });
 
-        var cell = Rect("Cell", list, Vector2.Zero, new Vector2(670f, 112f));
-        cell.GameObject.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(1f, 1f, 1f, 0.05f);
-            i.CornerRadius = 12f;
-        });
-        var line = Text(cell, "Text", Vector2.Zero, new Vector2(640f, 104f), string.Empty, 26f, new Color(0.85f, 0.9f, 0.95f, 1f), TextAnchor.MiddleLeft);
-        line.VerticalOverflow = VerticalWrapMode.Truncate;
-        cell.GameObject.SetActive(false);
+        // The cell is a template of its own, so the list can make copies of it.
+        var cell = EngineObject.Instantiate(LogCellName, list);
+        cell.SetActive(false);
 
         list.GameObject.AddComponent<CellScrollList>(l =>
         {
             l.Scroller = scroll;
-            l.CellTemplate = cell.GameObject;
+            l.CellTemplate = cell;
             l.Spacing = new Vector2(0f, 6f);
         });
         return root;
+    }
+
+    private static GameObject BuildLogCell()
+    {
+        var rect = new RectTransform { SizeDelta = new Vector2(670f, 112f) };
+        var cell = new GameObject(LogCellName, rect) { LayerName = "UI" };
+        cell.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.05f);
+            i.CornerRadius = 12f;
+        });
+        var line = Text(rect, "Text", Vector2.Zero, new Vector2(640f, 104f), string.Empty, 26f, new Color(0.85f, 0.9f, 0.95f, 1f), TextAnchor.MiddleLeft);
+        line.VerticalOverflow = VerticalWrapMode.Truncate;
+        return cell;
     }
 
     private static GameObject BuildBox(string name, Vector2 size)
