@@ -144,7 +144,10 @@ public sealed class PlatformManager : Behaviour
         }
 
         Log.Info("显示隐私协议");
-        Show(FirstStartTipName);
+        if (Show(FirstStartTipName)?.Transform.Find("panel/content")?.GameObject.GetComponent<Label>() is { } text)
+        {
+            text.Text = text.Text.Replace("{ProjectName}", PlatformConfig.Instance.ProjectName, StringComparison.Ordinal);
+        }
     }
 
     /// <summary>Waits until the agreement is stored, then half a second, then runs the SDK start to its end.</summary>
@@ -183,6 +186,12 @@ public sealed class PlatformManager : Behaviour
                 .Replace("{OperatingCompany}", cfg.OperatingCompany, StringComparison.Ordinal)
                 .Replace("{OperatingCompanyEmail}", cfg.OperatingCompanyEmail, StringComparison.Ordinal)
                 .Replace("{OperatingCompanyAddr}", cfg.OperatingCompanyAddr, StringComparison.Ordinal);
+
+            // The scrolled content is as tall as the filled-in text.
+            if (text.Transform.Parent is RectTransform content)
+            {
+                content.SizeDelta = new Vector2(content.SizeDelta.X, text.PreferredHeight + 48f);
+            }
         }
 
         return viewer;

@@ -12,7 +12,7 @@ namespace Platform;
 public static class PlatformDialogs
 {
     public const string AgreementTemplate =
-        "欢迎使用本游戏！本协议是您与{OperatingCompany}（以下简称\"我们\"）之间关于使用本游戏的约定。\n\n" +
+        "欢迎使用本游戏！本协议是您与{OperatingCompany}（以下简称“我们”）之间关于使用本游戏的约定。\n\n" +
         "一、服务内容\n我们为您提供休闲游戏服务。游戏中的奖励可通过观看广告获得，广告由第三方广告平台提供。\n\n" +
         "二、个人信息\n为展示广告和保障游戏运行，我们会按照《隐私政策》收集必要的设备信息。未经您同意，我们不会向第三方提供您的个人信息。\n\n" +
         "三、用户行为\n请勿利用外挂、修改器等方式破坏游戏公平；违反本协议的，我们有权限制相关功能。\n\n" +
@@ -23,8 +23,8 @@ public static class PlatformDialogs
     public const string LogCellName = "LogCell";
 
     public const string TipText =
-        "欢迎来到游戏！我们非常重视您的个人信息与隐私保护。\n\n" +
-        "为了向您提供游戏服务和广告奖励，我们会收集必要的设备信息。请您在使用前仔细阅读《用户协议》和《隐私政策》，点击\"同意\"即表示您已阅读并同意全部条款。";
+        "欢迎来到《{ProjectName}》！我们非常重视您的个人信息与隐私保护。\n\n" +
+        "为了向您提供游戏服务和广告奖励，我们会收集必要的设备信息。请您在使用前仔细阅读《用户协议》和《隐私政策》，点击“同意”即表示您已阅读并同意全部条款。";
 
     private static readonly Color m_Dim = new(0.04f, 0.06f, 0.1f, 0.72f);
     private static readonly Color m_Paper = new(1f, 0.98f, 0.94f, 1f);
@@ -66,14 +66,14 @@ public static class PlatformDialogs
         var panel = Panel(root, new Vector2(0f, 0f), new Vector2(650f, 860f));
         Header(panel, "用户协议与隐私政策", 650f);
 
-        var body = Text(panel, "content", new Vector2(0f, 90f), new Vector2(570f, 400f), TipText, 30f, m_Ink, TextAnchor.UpperLeft);
+        var body = Text(panel, "content", new Vector2(0f, 66f), new Vector2(570f, 400f), TipText, 30f, m_Ink, TextAnchor.UpperLeft);
         body.LineSpacing = 1.25f;
 
-        LinkButton(panel, PrivacyPolicy.UserAgreementButton, new Vector2(-140f, -170f), "《用户协议》");
-        LinkButton(panel, PrivacyPolicy.PrivacyPolicyButton, new Vector2(140f, -170f), "《隐私政策》");
+        LinkButton(panel, PrivacyPolicy.UserAgreementButton, new Vector2(-140f, -195f), "《用户协议》");
+        LinkButton(panel, PrivacyPolicy.PrivacyPolicyButton, new Vector2(140f, -195f), "《隐私政策》");
 
-        PillButton(panel, PrivacyPolicy.DisagreeButton, new Vector2(-150f, -330f), new Vector2(250f, 96f), "不同意", m_Decline, m_Muted);
-        PillButton(panel, PrivacyPolicy.AgreeButton, new Vector2(150f, -330f), new Vector2(250f, 96f), "同意", m_Agree, Color.White);
+        PillButton(panel, PrivacyPolicy.DisagreeButton, new Vector2(-150f, -340f), new Vector2(250f, 96f), "不同意", m_Decline, m_Muted);
+        PillButton(panel, PrivacyPolicy.AgreeButton, new Vector2(150f, -340f), new Vector2(250f, 96f), "同意", m_Agree, Color.White);
 
         root.AddComponent<PrivacyPolicy>();
         return root;
@@ -86,13 +86,13 @@ public static class PlatformDialogs
         Header(panel, "用户协议", 680f);
 
         // The text sits at "Scroll View/Viewport/Content/Content" of the dialog, where the manager fills it in.
-        var view = Rect("Scroll View", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 830f));
+        var view = Rect("Scroll View", root.Transform, new Vector2(0f, 0f), new Vector2(600f, 780f));
         view.GameObject.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.97f, 0.94f, 0.88f, 1f);
             i.CornerRadius = 20f;
         });
-        var viewport = Rect("Viewport", view, Vector2.Zero, new Vector2(600f, 830f));
+        var viewport = Rect("Viewport", view, Vector2.Zero, new Vector2(600f, 780f));
         viewport.GameObject.AddComponent<RectMask2D>();
         var content = Rect("Content", viewport, Vector2.Zero, new Vector2(0f, 2000f));
         content.AnchorMin = new Vector2(0f, 1f);
