@@ -101,6 +101,9 @@ public sealed class PlatformConfig
 
             return instance;
         }
+
+        // Tests of the adapters install their own ids.
+        internal set => m_Instance = value;
     }
 
     /// <summary>Drops the loaded asset so the next access loads it again (tests, asset reloads).</summary>

@@ -63,6 +63,7 @@ public sealed class RemoteConfig
 
     private static RemoteConfig? m_Instance;
     private static string? m_ConfigUrl;
+    private PlatformConfig? m_Settings;
 
     public RemoteConfig()
     {
@@ -108,6 +109,13 @@ public sealed class RemoteConfig
     /// <summary>Seconds each request may take before it counts as failed.</summary>
     public float RequestTimeoutSeconds { get; set; } = 8f;
 
+    /// <summary>Version and service addresses; <see cref="PlatformConfig.Instance"/> unless set.</summary>
+    public PlatformConfig Settings
+    {
+        get => m_Settings ?? PlatformConfig.Instance;
+        set => m_Settings = value;
+    }
+
     /// <summary>Clock of the conversion report's time stamp; the current world's when null.</summary>
     public IClock? Clock { get; set; }
 
@@ -138,7 +146,7 @@ public sealed class RemoteConfig
     public IEnumerator initConfig(IRemoteConfigAdapter adapter)
     {
         ArgumentNullException.ThrowIfNull(adapter);
-        Log.Error("当前游戏版本号:" + PlatformConfig.Instance.VersionName);
+        Log.Error("当前游戏版本号:" + Settings.VersionName);
         ReadLaunchOptions(adapter);
         yield return requestADConfig(adapter);
     }
@@ -261,7 +269,7 @@ public sealed class RemoteConfig
             yield break;
         }
 
-        var counter = CreateRequest(JoinUrl(PlatformConfig.Instance.PublisherUrl, CounterPath), withContentType: false);
+        var counter = CreateRequest(JoinUrl(Settings.PublisherUrl, CounterPath), withContentType: false);
         yield return counter;
         if (!counter.IsSuccess)
         {
@@ -302,7 +310,7 @@ public sealed class RemoteConfig
 
         var id = RemoteJson.Convert(query["uctrackid"]!, string.Empty, out _);
         var now = (Clock ?? World.Current?.Clock ?? SystemClock.Instance).UnixMilliseconds;
-        var url = JoinUrl(PlatformConfig.Instance.ConversionUrl, CallbackPath) + "?" + string.Format(
+        var url = JoinUrl(Settings.ConversionUrl, CallbackPath) + "?" + string.Format(
             CultureInfo.InvariantCulture, "uctrackid={0}&type={1}&event_time={2}", Uri.EscapeDataString(id), type, now);
         Log.Info("trackUCEvent url:" + url);
         var report = CreateRequest(url, withContentType: false);
@@ -469,7 +477,7 @@ public sealed class RemoteConfig
 
     private string SelectModeKey()
     {
-        var version = PlatformConfig.Instance.VersionName;
+        var version = Settings.VersionName;
         if (CompareVersion(getConfig("Check_version", string.Empty), version) == 0)
         {
             return ModeCheck;
