@@ -9,6 +9,9 @@ internal static class FrameworkState
 {
     public static void Reset()
     {
+        // The preload's platform start brings up the simulated phone with its threads.
+        Platform.AndroidDevice.Current?.Dispose();
+        Platform.PlatformManager.ResetInstance();
         ZorvexEntry.Shutdown();
         GameEntry.Clear();
         GameEntry.FirstSceneBuilder = null;

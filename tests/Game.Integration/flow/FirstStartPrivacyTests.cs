@@ -38,11 +38,13 @@ public sealed class FirstStartPrivacyTests : IDisposable
             tip.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == PrivacyPolicy.AgreeButton).Press();
             RunUntilLoaded(first, preload);
 
-            Assert.True(preload.isLoadAll);
+            Assert.True(preload.isLoadAll, Dump());
             Assert.True(tip.IsDestroyed);
             Assert.True(PlatformManager.Instance.Running);
         }
 
+        // A new process: the simulated phone and every process-wide holder start afresh.
+        AndroidDevice.Current?.Dispose();
         FrameworkState.Reset();
         PlatformManager.ResetInstance();
         RemoteConfig.Reset();
@@ -60,6 +62,7 @@ public sealed class FirstStartPrivacyTests : IDisposable
 
     public void Dispose()
     {
+        AndroidDevice.Current?.Dispose();
         FrameworkState.Reset();
         PlatformManager.ResetInstance();
         PlatformConfig.Reset();
@@ -78,6 +81,12 @@ public sealed class FirstStartPrivacyTests : IDisposable
             world.Step();
             Thread.Sleep(1);
         }
+    }
+
+    private static string Dump()
+    {
+        var log = PlatformManager.Instance.LogList;
+        return string.Join(string.Empty, Enumerable.Range(0, log.Count).Select(i => log[i]));
     }
 
     private static GameObject? FindTip() =>

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Platform.Tests.Manager;
 
-[Collection(ManagerStateCollection.Name)]
+[Collection(PlatformStateCollection.Name)]
 public sealed class CellScrollListTests : HeadlessTestBase
 {
     private const string CellName = "TestCell";

@@ -3,7 +3,7 @@ using ZorvexRuntime;
 
 namespace Platform.Tests.Manager;
 
-[Collection(ManagerStateCollection.Name)]
+[Collection(PlatformStateCollection.Name)]
 public sealed class LogCaptureTests : PlatformManagerTestBase
 {
     [Theory]

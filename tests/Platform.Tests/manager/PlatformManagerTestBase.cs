@@ -49,6 +49,7 @@ public abstract class PlatformManagerTestBase : HeadlessTestBase
     public override void Dispose()
     {
         base.Dispose();
+        AndroidDevice.Current?.Dispose();
         PlatformManager.ResetInstance();
         PlatformConfig.Reset();
         AutoAddListenerButtonReset();

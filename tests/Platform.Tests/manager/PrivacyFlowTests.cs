@@ -3,7 +3,7 @@ using Engine;
 
 namespace Platform.Tests.Manager;
 
-[Collection(ManagerStateCollection.Name)]
+[Collection(PlatformStateCollection.Name)]
 public sealed class PrivacyFlowTests : PlatformManagerTestBase
 {
     private readonly Func<ProcessStartInfo, bool> m_Launcher = SystemBrowser.Launcher;

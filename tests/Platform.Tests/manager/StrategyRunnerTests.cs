@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Tests.Manager;
 
-[Collection(ManagerStateCollection.Name)]
+[Collection(PlatformStateCollection.Name)]
 public sealed class StrategyRunnerTests : PlatformManagerTestBase
 {
     [Theory]

@@ -1,6 +1,6 @@
 namespace Platform.Tests.Manager;
 
-[Collection(ManagerStateCollection.Name)]
+[Collection(PlatformStateCollection.Name)]
 public sealed class VideoBoxTests : PlatformManagerTestBase
 {
     [Fact]
