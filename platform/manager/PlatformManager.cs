@@ -69,6 +69,8 @@ public sealed class PlatformManager : Behaviour
     private int m_StoredAgreement;
     private bool m_SdkStarted;
     private IAdPolicySource m_Policy = RemoteAdPolicySource.Instance;
+    private Action? m_VibrationRequest;
+    private bool m_Appending;
 
     public PlatformManager()
     {
@@ -417,15 +419,15 @@ public sealed class PlatformManager : Behaviour
         adapter.update();
     }
 
+    protected override void OnApplicationQuit()
+    {
+        Log.Info("Application is quitting");
+        adapter.onApplicationQuit();
+    }
+
     protected override void OnDestroy()
     {
         EngineLog.MessageReceived -= m_HandleLog;
-        if (World.Application.IsQuitting)
-        {
-            Log.Info("Application is quitting");
-            adapter.onApplicationQuit();
-        }
-
         if (ReferenceEquals(m_Instance, this))
         {
             m_Instance = null;
@@ -436,8 +438,6 @@ public sealed class PlatformManager : Behaviour
             AutoAddListenerButton.VibrationRequest = null;
         }
     }
-
-    private Action? m_VibrationRequest;
 
     private static List<string> Split(string strategy)
     {
@@ -707,13 +707,24 @@ public sealed class PlatformManager : Behaviour
 
         var line = string.Format(CultureInfo.InvariantCulture, "[{0:HH:mm:ss}]:{1}\n{2}", World.Clock.LocalNow, message, string.Empty);
         m_LogList.Add(line);
-        if (m_LogScroll is { IsDestroyed: false } view)
+
+        // A line the log view writes while it refreshes is kept, without refreshing the view inside itself.
+        if (m_LogScroll is { IsDestroyed: false } view && !m_Appending)
         {
-            var wasFull = m_LogList.Count == m_LogList.Capacity;
-            view.SetTotal(m_LogList.Count);
-            if (wasFull)
+            m_Appending = true;
+            try
             {
-                view.Refresh();
+                var full = m_LogList.Count == m_LogList.Capacity;
+                view.SetTotal(m_LogList.Count);
+                if (full)
+                {
+                    // Every index moved by one line: the cells in view show their new lines.
+                    view.Refresh();
+                }
+            }
+            finally
+            {
+                m_Appending = false;
             }
         }
     }

@@ -301,6 +301,7 @@ public static class PlatformDialogs
             i.ShadowOffset = new Vector2(0f, -12f);
             i.ShadowSoftness = 26f;
         });
+        panel.GameObject.AddComponent<DialogPopIn>();
         return panel;
     }
 

@@ -56,4 +56,10 @@ internal sealed class RecordingAdapter : AdapterBase
     public override void resume() => Calls.Add("resume");
 
     public override void pause() => Calls.Add("pause");
+
+    public override void update() => Updates++;
+
+    public override void onApplicationQuit() => Calls.Add("quit");
+
+    public int Updates { get; private set; }
 }

@@ -216,4 +216,21 @@ public sealed class StrategyRunnerTests : PlatformManagerTestBase
         Step(20);
         Assert.Single(Adapter.PendingInterstitials);
     }
+
+    [Fact]
+    public void The_adapter_gets_a_frame_while_running_and_hears_of_the_quit()
+    {
+        Create(started: false);
+        Step(5);
+        Assert.Equal(0, Adapter.Updates);
+
+        Manager.agreeAgreement();
+        Manager.StartRoutine(Manager.initSDK());
+        Step(5);
+        Assert.InRange(Adapter.Updates, 3, 5);
+
+        World.Dispose();
+        Assert.Equal("quit", Adapter.Calls[^1]);
+        Assert.Contains("Application is quitting", Lines);
+    }
 }
