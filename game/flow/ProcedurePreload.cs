@@ -1,8 +1,46 @@
+using System.Collections;
+using Platform;
 using Zorvex;
+using ZorvexRuntime;
 
 namespace Game.Flow;
 
-/// <summary>The flow's preload: tables, agreement, saved data and the world's groups. Its steps come with the flow work; until then it only enters and leaves.</summary>
+/// <summary>
+/// The flow's preload: shows the first-start privacy tip and holds loading until the player agrees and the
+/// platform start (adapter, remote configuration) has finished. Tables, saved data and the world's groups
+/// join these steps with the flow work; until then preload ends here with <see cref="isLoadAll"/> set.
+/// </summary>
 public sealed class ProcedurePreload : ProcedureSubscriberBase
 {
+#pragma warning disable IDE1006 // the flow's values keep the names the rest of the game uses
+    /// <summary>Hide the loading background when leaving preload.</summary>
+    public bool isHideLoading = true;
+
+    /// <summary>Preload finished; main may follow.</summary>
+    public bool isLoadAll;
+#pragma warning restore IDE1006
+
+    protected override void OnEnter(IFsm<IProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        isLoadAll = false;
+        RoutineRunner.Start(Preload());
+    }
+
+    protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
+    {
+        base.OnLeave(procedureOwner, isShutdown);
+        if (isHideLoading && !isShutdown)
+        {
+            Lauch.App?.LoadingBg?.SetActive(false);
+        }
+    }
+
+    private IEnumerator Preload()
+    {
+        var platform = PlatformManager.Instance;
+        platform.showFirstStartTip(Lauch.App?.canvas);
+        yield return platform.waitAgreement();
+        isLoadAll = true;
+    }
 }

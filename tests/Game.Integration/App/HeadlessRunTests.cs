@@ -22,7 +22,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(code == 0, error.ToString());
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.StartsWith("Ran 30 frames (0.5 s of game time) headless;", lines[0], StringComparison.Ordinal);
-        Assert.Equal("Reached ProcedureLaunch.", lines[^1].TrimEnd('\r'));
+        // Launch and splash hand over at once; preload waits for the first-start agreement.
+        Assert.Equal("Reached ProcedurePreload.", lines[^1].TrimEnd('\r'));
     }
 
     public void Dispose()

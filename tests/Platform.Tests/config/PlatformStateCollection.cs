@@ -1,8 +1,9 @@
 namespace Platform.Tests;
 
 /// <summary>
-/// Worlds, the platform configuration and the remote configuration are process-wide: every test class that
-/// builds a world or touches them runs here, one test at a time.
+/// Worlds, the platform configuration, the remote configuration, the simulated device, the log hooks and the
+/// platform manager's instance are process-wide: every test class that builds a world or touches them runs
+/// here, one test at a time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PlatformStateCollection
