@@ -17,7 +17,7 @@ public static class StartFailure
     public static void Report(string message)
     {
         Message = string.IsNullOrEmpty(message) ? "The game data could not be loaded." : message;
-        Zorvex.ZorvexLog.Fatal(Message);
+        Zorvex.ZorvexLog.Error(Message);
         Application.Quit();
     }
 

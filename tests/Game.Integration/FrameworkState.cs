@@ -16,5 +16,6 @@ internal static class FrameworkState
         ZorvexLog.SetLogHelper(null);
         ReferencePool.EnableStrictCheck = false;
         Utility.Time.LocalNow = null!;
+        StartFailure.Clear();
     }
 }
