@@ -15,4 +15,7 @@ public sealed record AppOptions
     public int AfterFrames { get; init; } = 1;
 
     public string? Language { get; init; }
+
+    /// <summary>Remote service addresses given on the command line (null members keep the configured ones).</summary>
+    public Platform.PlatformUrls Urls { get; init; } = new();
 }

@@ -14,6 +14,9 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save what the window shows to this PNG file, then quit." };
         var afterFrames = new Option<int?>("--after-frames") { Description = "Frames to run before the screenshot (default 1)." };
         var lang = new Option<string?>("--lang") { Description = "Language to play in, such as en or zh-CN (default: from the locale)." };
+        var remoteUrl = new Option<string?>("--remote-config-url") { Description = "Host of the remote configuration files (default: $" + Platform.PlatformUrls.RemoteConfigVariable + ", else none)." };
+        var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publisher's web service: install counter, privacy page (default: $" + Platform.PlatformUrls.PublisherVariable + ")." };
+        var conversionUrl = new Option<string?>("--conversion-url") { Description = "Conversion callback service (default: $" + Platform.PlatformUrls.ConversionVariable + ")." };
 
         seconds.Validators.Add(r =>
         {
@@ -37,9 +40,21 @@ public static class CommandLine
             }
         });
 
+        foreach (var urlOption in new[] { remoteUrl, publisherUrl, conversionUrl })
+        {
+            var name = urlOption.Name;
+            urlOption.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<string?>() is { } u && Platform.PlatformUrls.Validate(u) is { } problem)
+                {
+                    r.AddError(name + ": " + problem);
+                }
+            });
+        }
+
         var root = new RootCommand("Loopline: an idle production-and-merge game.")
         {
-            headless, seconds, dataDir, screenshot, afterFrames, lang,
+            headless, seconds, dataDir, screenshot, afterFrames, lang, remoteUrl, publisherUrl, conversionUrl,
         };
 
         root.Validators.Add(r =>
@@ -81,6 +96,12 @@ public static class CommandLine
             ScreenshotFile = parse.GetValue(screenshot),
             AfterFrames = parse.GetValue(afterFrames) ?? 1,
             Language = parse.GetValue(lang),
+            Urls = new Platform.PlatformUrls
+            {
+                RemoteConfigUrl = parse.GetValue(remoteUrl),
+                PublisherUrl = parse.GetValue(publisherUrl),
+                ConversionUrl = parse.GetValue(conversionUrl),
+            },
         }));
         return root;
     }

@@ -135,6 +135,8 @@ public sealed class GameHost
         world.Application.DataPath = dataDir;
         world.Application.SystemLanguage = Locale.Resolve(m_Options.Language, Environment.GetEnvironmentVariable);
         world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        Platform.PlatformConfig.Overrides = m_Options.Urls.Over(Platform.PlatformUrls.FromEnvironment(Environment.GetEnvironmentVariable));
+        Platform.PlatformConfig.Reset();
         try
         {
             world.OpenSettings(Path.Combine(dataDir, SettingsFileName));

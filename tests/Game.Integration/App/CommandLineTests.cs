@@ -12,6 +12,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--after-frames", "0" }, "--after-frames must be at least 1.")]
     [InlineData(new[] { "--headless", "--seconds", "1", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--frobnicate" }, "Unrecognized command or argument '--frobnicate'")]
+    [InlineData(new[] { "--remote-config-url", "ftp://127.0.0.1/" }, "--remote-config-url: 'ftp://127.0.0.1/' is not an absolute http or https address.")]
+    [InlineData(new[] { "--publisher-url", "localhost:8000" }, "--publisher-url: 'localhost:8000' is not an absolute http or https address.")]
     public void Bad_arguments_fail_with_a_clear_message_and_do_not_run(string[] args, string expected)
     {
         var ran = false;
@@ -29,6 +31,20 @@ public sealed class CommandLineTests
         var code = CommandLine.Invoke(["--headless", "--seconds", "2.5", "--data-dir", "/tmp/x", "--lang", "ja"], o => { seen = o; return 7; });
         Assert.Equal(7, code);
         Assert.Equal(new AppOptions { Headless = true, Seconds = 2.5, DataDir = "/tmp/x", Language = "ja" }, seen);
+    }
+
+    [Fact]
+    public void Service_addresses_on_the_command_line_win_over_the_environment()
+    {
+        AppOptions? seen = null;
+        CommandLine.Invoke(["--remote-config-url", "http://127.0.0.1:8000/"], o => { seen = o; return 0; });
+        var env = new Dictionary<string, string?>
+        {
+            [Platform.PlatformUrls.RemoteConfigVariable] = "http://10.0.0.1/",
+            [Platform.PlatformUrls.PublisherVariable] = "http://10.0.0.2",
+        };
+        var urls = seen!.Urls.Over(Platform.PlatformUrls.FromEnvironment(k => env.GetValueOrDefault(k)));
+        Assert.Equal(new Platform.PlatformUrls { RemoteConfigUrl = "http://127.0.0.1:8000/", PublisherUrl = "http://10.0.0.2" }, urls);
     }
 
     [Theory]
