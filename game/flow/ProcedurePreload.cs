@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine;
 using Platform;
 using Zorvex;
 using ZorvexRuntime;
@@ -6,9 +7,10 @@ using ZorvexRuntime;
 namespace Game.Flow;
 
 /// <summary>
-/// The flow's preload: shows the first-start privacy tip and holds loading until the player agrees and the
-/// platform start (adapter, remote configuration) has finished. Tables, saved data and the world's groups
-/// join these steps with the flow work; until then preload ends here with <see cref="isLoadAll"/> set.
+/// The flow's preload: shows the first-start privacy tip, loads the configuration tables (a table that cannot be
+/// used stops the start, <see cref="StartFailure"/>), holds loading until the player agrees and the platform start
+/// (adapter, remote configuration) has finished, then loads the data modules. The world's groups join these steps
+/// with the flow work; until then preload ends with <see cref="isLoadAll"/> set.
 /// </summary>
 public sealed class ProcedurePreload : ProcedureSubscriberBase
 {
@@ -40,6 +42,12 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
     {
         var platform = PlatformManager.Instance;
         platform.showFirstStartTip(Lauch.App?.canvas);
+        var world = World.Current ?? throw new ZorvexException("World is invalid.");
+        if (!ConfigTables.TryLoadAll(world, Lauch.DataTable.LoadDataTable))
+        {
+            yield break;
+        }
+
         yield return platform.waitAgreement();
         isLoadAll = true;
     }

@@ -83,9 +83,9 @@ public sealed class SavedValueReadBackTests : IDisposable
     [Fact]
     public void A_saved_list_without_a_default_list_is_refused()
     {
-        var error = Assert.Throws<ArgumentNullException>(() => BindableListSave<int>.Create("Levels", null!));
+        var error = Assert.Throws<ZorvexException>(() => BindableListSave<int>.Create("Levels", null!));
 
-        Assert.Equal("defaultValue", error.ParamName);
+        Assert.Equal("Default value is invalid.", error.Message);
         Assert.False(m_Store.HasSetting("Levels"));
     }
 
