@@ -29,7 +29,21 @@ public sealed class GameHost
             return 2;
         }
 
-        return m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
+        Game.Flow.StartFailure.Clear();
+        var code = m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
+        return code == 0 ? ReportStartFailure() : code;
+    }
+
+    // Bad game data stops the start with a message for the player and its own exit code, never a stack trace.
+    private int ReportStartFailure()
+    {
+        if (Game.Flow.StartFailure.Message is not { } message)
+        {
+            return 0;
+        }
+
+        m_Err.WriteLine("loopline: the game data is broken: " + message);
+        return Game.Flow.StartFailure.ExitCode;
     }
 
     private int RunHeadless(string dataDir)
@@ -44,6 +58,11 @@ public sealed class GameHost
         Game.Flow.StartScene.Build(world);
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
+        if (Game.Flow.StartFailure.Message is not null)
+        {
+            return 0;
+        }
+
         m_Out.WriteLine($"Ran {world.Time.FrameCount} frames ({world.Time.Time:0.###} s of game time) headless; data in {dataDir}.");
         return 0;
     }

@@ -26,7 +26,11 @@ public sealed class BindableListSave<T> : BindableProperty<List<T>>
     /// <summary>Starts from the stored text, or from <paramref name="defaultValue"/> when there is no entry.</summary>
     public static BindableListSave<T> Create(string saveKey, List<T> defaultValue)
     {
-        ArgumentNullException.ThrowIfNull(defaultValue);
+        if (defaultValue is null)
+        {
+            throw new ZorvexException("Default value is invalid.");
+        }
+
         var property = ReferencePool.Acquire<BindableListSave<T>>();
         property.m_SaveKey = saveKey;
         var text = ModuleCache<ISettingManager>.Module.GetString(saveKey, Join(defaultValue)) ?? string.Empty;

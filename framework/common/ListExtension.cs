@@ -6,8 +6,16 @@ public static class ListExtension
     /// <summary>The items for which <paramref name="predicate"/> is true, in list order.</summary>
     public static List<T> Filter<T>(this IReadOnlyList<T> list, Func<T, bool> predicate)
     {
-        ArgumentNullException.ThrowIfNull(list);
-        ArgumentNullException.ThrowIfNull(predicate);
+        if (list is null)
+        {
+            throw new ZorvexException("List is invalid.");
+        }
+
+        if (predicate is null)
+        {
+            throw new ZorvexException("Condition is invalid.");
+        }
+
         var result = new List<T>();
         for (var i = 0; i < list.Count; i++)
         {
@@ -23,8 +31,16 @@ public static class ListExtension
     /// <summary><paramref name="selector"/> applied to each item, in list order.</summary>
     public static List<TResult> Map<T, TResult>(this IReadOnlyList<T> list, Func<T, TResult> selector)
     {
-        ArgumentNullException.ThrowIfNull(list);
-        ArgumentNullException.ThrowIfNull(selector);
+        if (list is null)
+        {
+            throw new ZorvexException("List is invalid.");
+        }
+
+        if (selector is null)
+        {
+            throw new ZorvexException("Selector is invalid.");
+        }
+
         var result = new List<TResult>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {

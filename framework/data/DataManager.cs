@@ -6,19 +6,40 @@ public sealed class DataManager : ZorvexModule, IDataManager
     private readonly Dictionary<Type, DataInfo> m_DicDataInfos = new();
     private readonly ZorvexLinkedList<DataInfo> m_LinkedListDataInfos = new();
 
+    // The modules of the update pass, rebuilt only when the call order changed, so a module removed or
+    // added during the pass cannot cut it short and a steady frame allocates nothing.
+    private readonly List<Data> m_UpdateOrder = new();
+    private bool m_UpdateOrderDirty = true;
+
     public int DataCount => m_DicDataInfos.Count;
 
     internal override void Update(float elapseSeconds, float realElapseSeconds)
     {
-        for (var current = m_LinkedListDataInfos.First; current is not null; current = current.Next)
+        if (m_UpdateOrderDirty)
         {
-            var data = current.Value.Data;
-            if (data.IsLoaded)
+            m_UpdateOrder.Clear();
+            for (var current = m_LinkedListDataInfos.First; current is not null; current = current.Next)
+            {
+                m_UpdateOrder.Add(current.Value.Data);
+            }
+
+            m_UpdateOrderDirty = false;
+        }
+
+        for (var i = 0; i < m_UpdateOrder.Count; i++)
+        {
+            var data = m_UpdateOrder[i];
+
+            // A module removed earlier in this pass is skipped; the ones after it still run.
+            if (data.IsLoaded && IsRegistered(data))
             {
                 data.OnUpdate(elapseSeconds, realElapseSeconds);
             }
         }
     }
+
+    private bool IsRegistered(Data data) =>
+        m_DicDataInfos.TryGetValue(data.GetType(), out var info) && ReferenceEquals(info.Data, data);
 
     internal override void Shutdown()
     {
@@ -34,6 +55,8 @@ public sealed class DataManager : ZorvexModule, IDataManager
 
         m_LinkedListDataInfos.Clear();
         m_DicDataInfos.Clear();
+        m_UpdateOrder.Clear();
+        m_UpdateOrderDirty = true;
     }
 
     public void AddData(Data data) => AddData(data, 0);
@@ -53,6 +76,7 @@ public sealed class DataManager : ZorvexModule, IDataManager
 
         var info = DataInfo.Create(data, priority);
         m_DicDataInfos.Add(type, info);
+        m_UpdateOrderDirty = true;
         for (var current = m_LinkedListDataInfos.First; current is not null; current = current.Next)
         {
             if (current.Value.Priority < priority)
@@ -89,7 +113,11 @@ public sealed class DataManager : ZorvexModule, IDataManager
 
     public bool AddDataItems(IReadOnlyList<DataItem> dataItems)
     {
-        ArgumentNullException.ThrowIfNull(dataItems);
+        if (dataItems is null)
+        {
+            throw new ZorvexException("Data items is invalid.");
+        }
+
         var created = new List<Data>(dataItems.Count);
         for (var i = 0; i < dataItems.Count; i++)
         {
@@ -102,8 +130,8 @@ public sealed class DataManager : ZorvexModule, IDataManager
             var data = TryCreate(item.dataTypeName);
             if (data is null)
             {
-                // A bad entry stops the whole start without a message: no module is added, none
-                // initialised; the first look-up of a module then names the missing type.
+                // A name of no loaded type (a module still to come) stops the whole start without a message:
+                // no module is added, none initialised.
                 return false;
             }
 
@@ -149,15 +177,8 @@ public sealed class DataManager : ZorvexModule, IDataManager
 
     public bool HasData<T>() where T : Data => m_DicDataInfos.ContainsKey(typeof(T));
 
-    public bool HasData(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            throw new ZorvexException("Param data name invaild.");
-        }
-
-        return GetData(name) is not null;
-    }
+    /// <summary>Whether a module of that name is registered; a blank name names none.</summary>
+    public bool HasData(string name) => !string.IsNullOrEmpty(name) && GetData(name) is not null;
 
     public Data[] GetAllData()
     {
@@ -187,7 +208,11 @@ public sealed class DataManager : ZorvexModule, IDataManager
 
     public void RemoveData(Data data)
     {
-        ArgumentNullException.ThrowIfNull(data);
+        if (data is null)
+        {
+            throw new ZorvexException("Data is invalid.");
+        }
+
         RemoveData(data.GetType(), data);
     }
 
@@ -224,20 +249,27 @@ public sealed class DataManager : ZorvexModule, IDataManager
         info.Data.Shutdown();
         m_DicDataInfos.Remove(type);
         m_LinkedListDataInfos.Remove(info);
+        m_UpdateOrderDirty = true;
         ReferencePool.Release(info);
     }
 
+    // A blank name, or one naming a type that is not a data module, is a broken list and says so at once.
     private static Data? TryCreate(string typeName)
     {
-        if (string.IsNullOrEmpty(typeName))
+        if (string.IsNullOrWhiteSpace(typeName))
+        {
+            throw new ZorvexException("Type name is invalid.");
+        }
+
+        var type = Utility.Assembly.GetType(typeName);
+        if (type is null)
         {
             return null;
         }
 
-        var type = Utility.Assembly.GetType(typeName);
-        if (type is null || type.IsAbstract || !typeof(Data).IsAssignableFrom(type))
+        if (type.IsAbstract || !typeof(Data).IsAssignableFrom(type))
         {
-            return null;
+            throw new ZorvexException("Type name is invalid.");
         }
 
         try

@@ -81,7 +81,11 @@ internal sealed class EntityGroup : IEntityGroup
 
     public void GetEntities(string entityAssetName, List<IEntity> results)
     {
-        ArgumentNullException.ThrowIfNull(results);
+        if (results is null)
+        {
+            throw new ZorvexException("Results is invalid.");
+        }
+
         results.Clear();
         for (var i = 0; i < m_Entities.Count; i++)
         {
@@ -96,7 +100,11 @@ internal sealed class EntityGroup : IEntityGroup
 
     public void GetAllEntities(List<IEntity> results)
     {
-        ArgumentNullException.ThrowIfNull(results);
+        if (results is null)
+        {
+            throw new ZorvexException("Results is invalid.");
+        }
+
         results.Clear();
         results.AddRange(m_Entities);
     }

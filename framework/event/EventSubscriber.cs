@@ -89,7 +89,11 @@ public sealed class EventSubscriber : IReference
     /// <summary>Registers <paramref name="onValueChanged"/> on the value and keeps the token.</summary>
     public IUnRegister Register<T>(BindableProperty<T> bindableProperty, Action<T> onValueChanged)
     {
-        ArgumentNullException.ThrowIfNull(bindableProperty);
+        if (bindableProperty is null)
+        {
+            throw new ZorvexException("Bindable property is invalid.");
+        }
+
         var unRegister = bindableProperty.Register(onValueChanged);
         m_UnRegisters.Add(unRegister);
         return unRegister;

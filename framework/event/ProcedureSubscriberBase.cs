@@ -68,9 +68,10 @@ public abstract class ProcedureSubscriberBase : ProcedureBase
 
     private void OnChangeProcedure(object? sender, GameEventArgs e)
     {
-        if (e is ChangeProcedureEventArg change && change.ProcedureType is not null && m_ProcedureOwner is not null)
+        // A change without a type is a caller's fault; the machine reports it ("State type is invalid.").
+        if (e is ChangeProcedureEventArg change && m_ProcedureOwner is not null)
         {
-            ChangeState(m_ProcedureOwner, change.ProcedureType);
+            ChangeState(m_ProcedureOwner, change.ProcedureType!);
         }
     }
 }

@@ -114,12 +114,9 @@ public sealed partial class SoundManager
 
         public void Stop() => Stop(PlaySoundParams.DefaultFadeOutSeconds);
 
-        // A stopped sound is over: its serial id no longer names this channel.
-        public void Stop(float fadeOutSeconds)
-        {
-            m_Helper.Stop(fadeOutSeconds);
-            SerialId = 0;
-        }
+        // The serial id stays until another sound takes the channel, so a stopped sound can still be
+        // stopped, paused and resumed by its id.
+        public void Stop(float fadeOutSeconds) => m_Helper.Stop(fadeOutSeconds);
 
         public void Pause() => Pause(PlaySoundParams.DefaultFadeOutSeconds);
 

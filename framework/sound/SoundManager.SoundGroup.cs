@@ -88,6 +88,12 @@ public sealed partial class SoundManager
 
         public SoundAgent? FindAgent(int serialId)
         {
+            if (serialId <= 0)
+            {
+                // Serial ids start at 1; a channel that never played has 0.
+                return null;
+            }
+
             foreach (SoundAgent agent in m_SoundAgents)
             {
                 if (agent.SerialId == serialId)

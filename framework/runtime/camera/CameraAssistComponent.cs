@@ -65,7 +65,11 @@ public sealed class CameraAssistComponent : ZorvexComponent
     /// </summary>
     public static Vector3[] GetMaxPoints(Camera camera, Engine.Plane plane)
     {
-        ArgumentNullException.ThrowIfNull(camera);
+        if (camera is null)
+        {
+            throw new ZorvexException("Camera is invalid.");
+        }
+
         return
         [
             Hit(camera, plane, 0f, 0f),
@@ -82,7 +86,11 @@ public sealed class CameraAssistComponent : ZorvexComponent
     /// </summary>
     public static Vector4 GetCameraMoveDistances(Camera camera, Engine.Plane plane)
     {
-        ArgumentNullException.ThrowIfNull(camera);
+        if (camera is null)
+        {
+            throw new ZorvexException("Camera is invalid.");
+        }
+
         if (!camera.Orthographic)
         {
             return Vector4.Zero;

@@ -16,7 +16,7 @@ public sealed class TemplateNameConverter : JsonConverter<Prefab>
 
     public TemplateNameConverter(ContentRegistry content)
     {
-        m_Content = content ?? throw new ArgumentNullException(nameof(content));
+        m_Content = content ?? throw new ZorvexException("Content registry is invalid.");
     }
 
     /// <summary>Reader options with template names resolved through <paramref name="content"/>.</summary>

@@ -117,7 +117,11 @@ public sealed class EntityComponent : ZorvexComponent
     /// <summary>Shows <paramref name="entityObj"/> itself as an entity of <typeparamref name="T"/>, keeping it under its current parent.</summary>
     public T AddEntityAndShow<T>(string entityAssetName, GameObject entityObj, object? userData = null) where T : EntityLogic
     {
-        ArgumentNullException.ThrowIfNull(entityObj);
+        if (entityObj is null)
+        {
+            throw new ZorvexException("Entity instance is invalid.");
+        }
+
         var info = ShowEntityInfo.Create(typeof(T), entityObj.Transform.Parent, userData);
         try
         {
@@ -146,7 +150,11 @@ public sealed class EntityComponent : ZorvexComponent
     /// <summary>The first logic of <typeparamref name="T"/>'s group, in show order, for which the condition holds, or null.</summary>
     public T? GetEntity<T>(Predicate<T> condition) where T : EntityLogic
     {
-        ArgumentNullException.ThrowIfNull(condition);
+        if (condition is null)
+        {
+            throw new ZorvexException("Condition is invalid.");
+        }
+
         var group = RequireGroup<T>();
         for (var i = 0; i < group.EntityCount; i++)
         {
@@ -190,7 +198,11 @@ public sealed class EntityComponent : ZorvexComponent
 
     public void GetEntities<T>(Predicate<T> condition, List<T> results) where T : EntityLogic
     {
-        ArgumentNullException.ThrowIfNull(condition);
+        if (condition is null)
+        {
+            throw new ZorvexException("Condition is invalid.");
+        }
+
         Collect(null, condition, results);
     }
 
@@ -198,7 +210,11 @@ public sealed class EntityComponent : ZorvexComponent
 
     public void HideEntity(EntityLogic entityLogic, object? userData = null)
     {
-        ArgumentNullException.ThrowIfNull(entityLogic);
+        if (entityLogic is null)
+        {
+            throw new ZorvexException("Entity is invalid.");
+        }
+
         Manager.HideEntity(entityLogic.Entity, userData);
     }
 
@@ -260,7 +276,11 @@ public sealed class EntityComponent : ZorvexComponent
 
     private void Collect<T>(string? entityAssetName, Predicate<T>? condition, List<T> results) where T : EntityLogic
     {
-        ArgumentNullException.ThrowIfNull(results);
+        if (results is null)
+        {
+            throw new ZorvexException("Results is invalid.");
+        }
+
         results.Clear();
         var group = RequireGroup<T>();
         for (var i = 0; i < group.EntityCount; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zorvex;
 
 namespace ZorvexRuntime;
 
@@ -8,7 +9,7 @@ public sealed class CanvasCamera : ICanvasCamera
 {
     public CanvasCamera(Camera camera)
     {
-        Camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        Camera = camera ?? throw new ZorvexException("Camera is invalid.");
     }
 
     public Camera Camera { get; }

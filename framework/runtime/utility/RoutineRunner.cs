@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Zorvex;
 
 namespace ZorvexRuntime;
 
@@ -17,7 +18,11 @@ public static class RoutineRunner
 
     public static Routine Start(IEnumerator routine)
     {
-        ArgumentNullException.ThrowIfNull(routine);
+        if (routine is null)
+        {
+            throw new ZorvexException("Routine is invalid.");
+        }
+
         return GetRunner().StartRoutine(routine);
     }
 

@@ -28,7 +28,7 @@ internal static class OrderJournal
         protected override void OnUpdate(IFsm<ProbeOwner> fsm, float elapseSeconds, float realElapseSeconds) => Calls.Add("state machine");
     }
 
-    public sealed class ProbeData : Data
+    public sealed class ProbeData : Zorvex.Data
     {
         public override void Init()
         {

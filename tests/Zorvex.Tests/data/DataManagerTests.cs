@@ -70,8 +70,6 @@ public sealed class DataManagerTests
 
     [Theory]
     [InlineData("Zorvex.Tests.NoSuchData")]
-    [InlineData("")]
-    [InlineData("System.String")]
     [InlineData("Zorvex.Tests.DataManagerTests+FailingConstructorData")]
     public void One_unknown_or_failing_item_leaves_the_manager_empty_and_initialises_nothing(string badName)
     {
@@ -86,6 +84,83 @@ public sealed class DataManagerTests
 
         Assert.Equal(0, m_Manager.DataCount);
         Assert.Empty(m_Calls);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("System.String")]
+    [InlineData("Zorvex.Tests.DataManagerTests+RecordingData")]
+    public void A_blank_name_or_a_type_that_is_no_data_module_is_refused_and_nothing_is_added(string badName)
+    {
+        var items = new[]
+        {
+            new DataItem(true, typeof(AlphaData).FullName!),
+            new DataItem(true, badName),
+        };
+
+        Assert.Equal("Type name is invalid.", Assert.Throws<ZorvexException>(() => m_Manager.AddDataItems(items)).Message);
+
+        Assert.Equal(0, m_Manager.DataCount);
+        Assert.Empty(m_Calls);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_update_pass_reaches_every_other_loaded_module_when_one_is_removed_during_it(int removed)
+    {
+        var modules = new Data[] { new AlphaData(), new BetaData(), new GammaData() };
+        var remover = new RemovingData(m_Manager, modules[removed]);
+        m_Manager.AddData(remover);
+        foreach (var module in modules)
+        {
+            m_Manager.AddData(module);
+        }
+
+        m_Manager.LoadAllData();
+        m_Calls.Clear();
+        m_Manager.Update(1f, 1f);
+
+        var expected = new List<string> { "Update Removing 1" };
+        string[] names = { "Alpha", "Beta", "Gamma" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (i != removed)
+            {
+                expected.Add("Update " + names[i] + " 1");
+            }
+        }
+
+        expected.Insert(1, "Shutdown " + names[removed]);
+        Assert.Equal(expected, m_Calls);
+    }
+
+    [Fact]
+    public void A_module_removed_by_the_one_after_it_is_not_updated_again_in_the_same_pass()
+    {
+        var alpha = new AlphaData();
+        m_Manager.AddData(alpha);
+        m_Manager.AddData(new RemovingData(m_Manager, alpha));
+        m_Manager.AddData(new BetaData());
+        m_Manager.LoadAllData();
+        m_Calls.Clear();
+
+        m_Manager.Update(1f, 1f);
+        m_Manager.Update(2f, 2f);
+
+        Assert.Equal(new[] { "Update Alpha 1", "Update Removing 1", "Shutdown Alpha", "Update Beta 1", "Update Removing 2", "Update Beta 2" }, m_Calls);
+    }
+
+    [Fact]
+    public void HasData_of_a_blank_name_is_false()
+    {
+        m_Manager.AddData(new AlphaData());
+
+        Assert.False(m_Manager.HasData(string.Empty));
+        Assert.False(m_Manager.HasData(null!));
+        Assert.True(m_Manager.HasData(typeof(AlphaData).FullName!));
     }
 
     [Fact]
@@ -201,6 +276,29 @@ public sealed class DataManagerTests
 
     public sealed class GammaData : RecordingData
     {
+    }
+
+    // Removes another module the first time it is updated.
+    public sealed class RemovingData : RecordingData
+    {
+        private readonly DataManager m_Owner;
+        private Data? m_Victim;
+
+        public RemovingData(DataManager owner, Data victim)
+        {
+            m_Owner = owner;
+            m_Victim = victim;
+        }
+
+        public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+        {
+            base.OnUpdate(elapseSeconds, realElapseSeconds);
+            if (m_Victim is not null)
+            {
+                m_Owner.RemoveData(m_Victim);
+                m_Victim = null;
+            }
+        }
     }
 
     public sealed class NeverLoadedData : RecordingData

@@ -88,7 +88,7 @@ public sealed class ConfigurationTableReaderTests
 
         var error = Assert.Throws<ZorvexException>(() => ConfigurationTableReader.Read<TestRewardConfig>("RewardConfig", json, options));
 
-        Assert.Equal("Config table 'RewardConfig' row 0 (ID 8) is malformed: Unknown name 'no_such_sprite'.", error.Message);
+        Assert.Equal("Config table 'RewardConfig' row 0 (ID 8) is malformed: field 'Img': Unknown name 'no_such_sprite'.", error.Message);
     }
 
     private sealed class RefusingStringConverter : JsonConverter<string>

@@ -53,6 +53,18 @@ public sealed class ProcedureSubscriberBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_change_event_without_a_type_is_refused_by_the_machine_and_the_procedure_stays()
+    {
+        m_Procedures.StartProcedure<FirstTestProcedure>();
+        ZorvexEntry.Update(0.02f, 0.02f);
+
+        var error = Assert.Throws<ZorvexException>(() => m_Events.FireNow(this, ChangeProcedureEventArg.Create(null!)));
+
+        Assert.Equal("State type is invalid.", error.Message);
+        Assert.Same(m_First, m_Procedures.CurrentProcedure);
+    }
+
+    [Fact]
     public void Listeners_work_while_the_procedure_is_current_and_return_after_entering_again()
     {
         m_Procedures.StartProcedure<FirstTestProcedure>();

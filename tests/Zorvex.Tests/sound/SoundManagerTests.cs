@@ -323,10 +323,29 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(Sound.IsPlayingSound(a));
         Assert.True(Sound.IsPlayingSound(b));
 
-        Assert.False(Sound.StopSound(a));
         Assert.False(Sound.StopSound(99));
         Assert.False(Sound.StopSound(0));
-        Assert.Equal("Can not find sound '1'.", Assert.Throws<ZorvexException>(() => Sound.PauseSound(a)).Message);
+        Assert.Equal("Can not find sound '99'.", Assert.Throws<ZorvexException>(() => Sound.PauseSound(99)).Message);
+    }
+
+    [Fact]
+    public void A_stopped_sound_is_still_found_by_its_serial_id_until_its_channel_plays_another()
+    {
+        List<FakeSoundAgentHelper> channels = Group("BGM", 1, true);
+        int music = Sound.PlaySound("music", "BGM", null);
+        Assert.True(Sound.StopSound(music));
+
+        Assert.True(Sound.StopSound(music));
+        Sound.PauseSound(music);
+        Assert.True(channels[0].IsPaused);
+        Sound.ResumeSound(music);
+        Assert.False(channels[0].IsPaused);
+        Assert.False(Sound.IsPlayingSound(music));
+
+        int next = Sound.PlaySound("music", "BGM", null);
+        Assert.False(Sound.StopSound(music));
+        Assert.Equal($"Can not find sound '{music}'.", Assert.Throws<ZorvexException>(() => Sound.PauseSound(music)).Message);
+        Assert.True(Sound.IsPlayingSound(next));
     }
 
     [Fact]

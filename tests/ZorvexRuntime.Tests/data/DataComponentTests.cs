@@ -28,9 +28,21 @@ public sealed class DataComponentTests : RuntimeTestBase
     }
 
     [Theory]
-    [InlineData("Game.Data.DataSystem")]
-    [InlineData("ZorvexRuntime.DataComponent")]
     [InlineData("")]
+    [InlineData("ZorvexRuntime.DataComponent")]
+    public void A_blank_name_or_a_type_that_is_no_data_module_stops_the_start_with_its_message(string badName)
+    {
+        Build(new DataItem(true, Alpha), new DataItem(true, badName), new DataItem(true, Beta));
+
+        var error = Assert.Throws<ZorvexException>(() => World.Step());
+
+        Assert.Equal("Type name is invalid.", error.Message);
+        Assert.Equal(0, GameEntry.GetComponent<DataComponent>()!.DataCount);
+        Assert.Empty(DataProbes.Calls);
+    }
+
+    [Theory]
+    [InlineData("Game.Data.DataSystem")]
     public void One_unknown_type_name_leaves_the_component_without_any_module(string badName)
     {
         var lines = new List<string>();

@@ -28,7 +28,7 @@ public sealed class EntityConfigTests : EntityTestBase
 
         var error = Assert.Throws<ZorvexException>(() => ReadTable(json));
 
-        Assert.Equal("Config table 'EntitiesConfig' row 1 (ID 2) is malformed: Template 'Boat' is not registered.", error.Message);
+        Assert.Equal("Config table 'EntitiesConfig' row 1 (ID 2) is malformed: field 'EntityTemplate': Template 'Boat' is not registered.", error.Message);
     }
 
     [Fact]

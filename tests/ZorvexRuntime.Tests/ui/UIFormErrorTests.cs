@@ -33,7 +33,7 @@ public sealed class UIFormErrorTests : UIFormsTestBase
 
         var error = Assert.Throws<ZorvexException>(() => ReadConfig(new WindowSetup(typeof(WindowA)), wrong));
 
-        Assert.Equal("Config table 'UIFormConfig' row 1 (ID 2) is malformed: Template 'NoSuchWindow' is not registered.", error.Message);
+        Assert.Equal("Config table 'UIFormConfig' row 1 (ID 2) is malformed: field 'FormTemplate': Template 'NoSuchWindow' is not registered.", error.Message);
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+using Zorvex;
+
+namespace Game.Flow;
+
+/// <summary>The flying-reward table asset.</summary>
+public sealed class FlyGoldConfig : BaseConfigurationTable<FlyGoldConfigInfo>
+{
+}

@@ -1,0 +1,8 @@
+using Zorvex;
+
+namespace Game.Flow;
+
+/// <summary>The reward table asset.</summary>
+public sealed class RewardConfig : BaseConfigurationTable<RewardConfigInfo>
+{
+}

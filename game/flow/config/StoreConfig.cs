@@ -1,0 +1,8 @@
+using Zorvex;
+
+namespace Game.Flow;
+
+/// <summary>The store table asset.</summary>
+public sealed class StoreConfig : BaseConfigurationTable<StoreConfigInfo>
+{
+}
