@@ -133,15 +133,15 @@ public sealed class UIForm : Behaviour, IUIForm
             return;
         }
 
-        Owner?.FireEvent(ShowUICloseEventArg.Create(m_UIFormAssetName));
-
-        // A hidden window has nothing to animate; its close finishes now.
+        // A window that is loaded but hidden was never in front of the player: it closes quietly, without the
+        // close event and without asking for the close advertisement.
         if (!logic.Visible)
         {
-            FinishClose(false);
+            FinishClose(false, false);
             return;
         }
 
+        Owner?.FireEvent(ShowUICloseEventArg.Create(m_UIFormAssetName));
         PlayCloseAnimation();
     }
 
@@ -279,7 +279,7 @@ public sealed class UIForm : Behaviour, IUIForm
         }
     }
 
-    private void FinishClose(bool isShutdown)
+    private void FinishClose(bool isShutdown, bool wasShown = true)
     {
         if (!m_IsClosing || m_IsFinishing)
         {
@@ -298,7 +298,7 @@ public sealed class UIForm : Behaviour, IUIForm
             m_UIFormLogic?.OnClose();
             if (!isShutdown)
             {
-                if (windowInfo is { showAd: true })
+                if (wasShown && windowInfo is { showAd: true })
                 {
                     Owner?.ShowAd(CloseAdScene);
                 }

@@ -147,7 +147,9 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.dataItems.Select(i => i.dataTypeName));
         Assert.All(Lauch.Data.dataItems, i => Assert.True(i.enable));
         Assert.Equal(0, Lauch.Data.DataCount);
-        Assert.Empty(lines);
+
+        // The only line of the first frames is preload's first-start privacy tip on a fresh store.
+        Assert.Equal(new[] { "显示隐私协议" }, lines);
     }
 
     [Fact]
@@ -201,8 +203,10 @@ public sealed class StartSceneTests : IDisposable
 
         m_World.RunFrames(60 * 60 * 3);
 
-        Assert.IsType<ProcedureLaunch>(Lauch.Procedure.CurrentProcedure);
-        Assert.Equal(180f, Lauch.Procedure.CurrentProcedureTime, 1);
+        // Launch and splash hand over at once; without the player's agreement preload keeps waiting.
+        var preload = Assert.IsType<ProcedurePreload>(Lauch.Procedure.CurrentProcedure);
+        Assert.False(preload.isLoadAll);
+        Assert.Equal(180f, Lauch.Procedure.CurrentProcedureTime, 0.1f);
     }
 
     public void Dispose()

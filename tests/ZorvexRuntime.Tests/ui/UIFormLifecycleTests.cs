@@ -128,6 +128,34 @@ public sealed class UIFormLifecycleTests : UIFormsTestBase
     }
 
     [Fact]
+    public void Closing_a_loaded_but_hidden_window_fires_no_close_event_and_asks_for_no_advertisement()
+    {
+        StartFramework(new WindowSetup(typeof(WindowA)) { ShowAd = true, Close = OpenAnimType.Scale, Block = true }, new WindowSetup(typeof(WindowB)));
+        var hidden = Probe(UI.OpenUIForm<WindowA>());
+        hidden.ListenWhileOpen = true;
+        UI.OpenUIForm<WindowA>();
+        hidden.Visible = false;
+        Frames(1);
+        Journal.Clear();
+        var seen = hidden.EventsSeen;
+
+        UI.CloseUIForm<WindowA>();
+        Frames(2);
+
+        // Only the logic's own close ran: the window left its group, dropped its subscriptions and was recycled.
+        Assert.Equal(new[] { "WindowA.OnClose", "WindowA.OnRecycle" }, Journal);
+        Assert.Empty(CloseEvents);
+        Assert.False(hidden.Available);
+        Assert.Null(UI.GetUIForm<WindowA>());
+        Assert.False(UI.GetBg(nameof(WindowType.Normal))!.ActiveSelf);
+
+        // Its subscription went with the close: another window's opening no longer reaches it.
+        UI.OpenUIForm<WindowB>();
+        Frames(1);
+        Assert.Equal(seen, hidden.EventsSeen);
+    }
+
+    [Fact]
     public void Open_windows_are_updated_every_frame_and_closing_ones_no_more()
     {
         StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Scale });

@@ -1,0 +1,9 @@
+namespace Platform;
+
+/// <summary>How the simulated ad SDK answers its initialisation.</summary>
+public enum SdkInitOutcome
+{
+    Success,
+    Failure,
+    NeverAnswers,
+}
