@@ -29,6 +29,7 @@ public sealed class GameHost
             return 2;
         }
 
+        using var log = LogFile.Open(dataDir, m_Err);
         Game.Flow.StartFailure.Clear();
         var code = m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
         return code == 0 ? ReportStartFailure() : code;
