@@ -21,6 +21,8 @@ public sealed class DataFlyGold : Zorvex.Data
     private static readonly Func<bool> m_AlwaysReady = static () => true;
     private static Func<bool> m_RewardVideoReady = m_AlwaysReady;
 
+    static DataFlyGold() => ZorvexRuntime.ProcessState.AddResetAction(static () => m_RewardVideoReady = m_AlwaysReady);
+
     public DataFlyGold()
     {
         m_CanFlyStart = CanFlyStart;
@@ -62,9 +64,8 @@ public sealed class DataFlyGold : Zorvex.Data
         IsLoaded = true;
     }
 
-    public override void Shutdown()
-    {
-    }
+    // The records live on the data-node tree, which releases them; the list only forgets them.
+    public override void Shutdown() => m_FlyGoldWorldInfoList.Clear();
 
     public void SetNewWorldKey(int worldID)
     {

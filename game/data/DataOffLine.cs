@@ -10,6 +10,12 @@ public sealed class DataOffLine : Zorvex.Data
 {
     public const string OffLineKey = "OfflineTime";
 
+    /// <summary>An absence must be longer than this (seconds) to be offered.</summary>
+    public const int MinOfferSeconds = 60;
+
+    /// <summary>The offer pays at most this many seconds of production.</summary>
+    public const int MaxOfferSeconds = 300;
+
     private static readonly Func<bool> m_Never = static () => false;
     private static readonly Func<bool> m_Always = static () => true;
 
@@ -77,8 +83,12 @@ public sealed class DataOffLine : Zorvex.Data
 
     public void AddStartAction(Func<bool> isStartTime) => m_IsStartTime = isStartTime ?? m_Never;
 
-    /// <summary>The offer for the absence: the current world's rate × the capped seconds.</summary>
-    public double GetOfflineReward(double produceSpeedSec, int maxSeconds) => produceSpeedSec * (float)Math.Min(OfflineSec, maxSeconds);
+    /// <summary>Whether the absence earns an offer: longer than a minute, and the world produces something.</summary>
+    public bool CanOffer(double produceSpeedSec) => OfflineSec > MinOfferSeconds && produceSpeedSec > 0;
+
+    /// <summary>The offer for the absence: the rate × the absence capped at <see cref="MaxOfferSeconds"/>; never negative.</summary>
+    public double GetOfflineReward(double produceSpeedSec) =>
+        produceSpeedSec > 0 ? produceSpeedSec * (float)Math.Min(OfflineSec, MaxOfferSeconds) : 0d;
 
     private void LoadOfflineInfo() => m_IsStartTime = m_Always;
 }

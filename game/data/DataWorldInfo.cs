@@ -318,7 +318,8 @@ public sealed class DataWorldInfo : DataNodeVariable
         max.SetData(m_MaxCompoundID);
     }
 
-    // An old wallet value of this world is paid into the world's gold once and then cleared, so a restart cannot pay it again.
+    // An old wallet value of this world is paid into the world's gold once and then cleared, so a restart cannot
+    // pay it again. Text that is no number is left where it is, with a warning.
     private void TakeLegacyGold(string key)
     {
         var settings = ZorvexEntry.GetModule<ISettingManager>();
@@ -328,17 +329,17 @@ public sealed class DataWorldInfo : DataNodeVariable
             return;
         }
 
-        var text = settings.GetString(legacyKey, null);
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var legacy))
+        var text = settings.GetString(legacyKey, "0");
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var legacy) || !double.IsFinite(legacy))
         {
-            legacy = settings.GetDouble(legacyKey, 0d);
+            ZorvexLog.Warning("Setting '{0}' holds '{1}', which is no amount of gold; it is left unpaid.", legacyKey, text);
+            return;
         }
 
-        if (legacy > 0 && double.IsFinite(legacy))
+        if (legacy > 0)
         {
             GoodInfo.AddCount(legacy, string.Empty);
+            settings.RemoveSetting(legacyKey);
         }
-
-        settings.RemoveSetting(legacyKey);
     }
 }
