@@ -79,7 +79,8 @@ public sealed class DataBuff : Zorvex.Data
     {
         var finish = GetFinish(buffName);
         var start = Math.Max(GameClock.NowTicks, finish.Value);
-        finish.Value = GameClock.AddTicks(start, GameClock.SecondsToTicks(addTime));
+        // Never past the last representable date, so the finish time always reads back as a date.
+        finish.Value = Math.Min(GameClock.AddTicks(start, GameClock.SecondsToTicks(addTime)), DateTime.MaxValue.Ticks);
     }
 
     public void AddBuffTime(BuffType type, float addTime) => AddBuffTime(BuffName(type), addTime);
