@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using ZorvexRuntime;
 
 namespace Game.Flow;
@@ -77,7 +78,10 @@ public sealed class Lauch : Behaviour
 
     public static DataComponent Data { get; set; } = null!;
 
-    // SystemSet and Advertising (data modules) join the registry with the economy's data types.
+    // SystemSet (a data module) joins the registry with the economy's data types.
+
+    /// <summary>The ad placements and counters.</summary>
+    public static DataAdvertising Advertising { get; set; } = null!;
 
     /// <summary>The entry component itself, from its creation step on.</summary>
     public static Lauch App { get; set; } = null!;
@@ -108,7 +112,10 @@ public sealed class Lauch : Behaviour
     /// <summary>Takes the main data modules from the data component; preload calls it just before they load.</summary>
     public static void InitData()
     {
-        // Nothing to take until the data modules exist.
+        if (Data.HasData<DataAdvertising>())
+        {
+            Advertising = Data.GetData<DataAdvertising>();
+        }
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>
@@ -178,6 +185,7 @@ public sealed class Lauch : Behaviour
         Sound = null!;
         TouchScreen = null!;
         Data = null!;
+        Advertising = null!;
         App = null!;
         CameraAssist = null!;
     }
