@@ -70,7 +70,7 @@ public sealed class GameHost
 
     private int RunWindow(string dataDir)
     {
-        if (!RaylibBackend.TryCreate(new RaylibBackendOptions(), out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibBackendOptions { KeepAspect = true }, out var backend, out var error))
         {
             m_Err.WriteLine("loopline: " + error);
             return 3;
