@@ -79,6 +79,25 @@ public sealed class FirstStartWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Disagreeing_on_the_first_start_quits_the_game_and_stores_no_agreement()
+    {
+        var backend = NewBackend();
+        using (var world = Boot(backend))
+        {
+            RunUntil(world, () => FindTip() is not null, 120);
+            Run(world, 10);
+            var tip = FindTip()!;
+            tip.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == PrivacyPolicy.DisagreeButton).Press();
+            Run(world, 2);
+
+            Assert.True(world.Application.QuitRequested);
+            Assert.True(tip.IsDestroyed);
+            Assert.False(PlatformManager.Instance.HasAgreed);
+            Assert.False(PlatformManager.Instance.Running);
+        }
+    }
+
+    [WindowFact]
     public void A_rewarded_video_in_the_started_game_counts_down_and_pays_only_when_watched_to_the_end()
     {
         var backend = NewBackend();
