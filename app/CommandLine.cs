@@ -18,7 +18,7 @@ public static class CommandLine
             Description = "Quit after this many seconds of game time (at most " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + ", a day).",
             CustomParser = r => ParseNumber(r, "--seconds"),
         };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves (default: $XDG_DATA_HOME/loopline)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves (default: $XDG_DATA_HOME/loopline, else $HOME/.local/share/loopline)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save what the window shows to this PNG file, then quit." };
         var afterFrames = new Option<int?>("--after-frames")
         {
