@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using Engine;
@@ -63,6 +64,49 @@ public sealed class DataDirectoryRefusalTests : IDisposable
         Assert.True(code == 2, $"exit {code}: {output} {error}");
         Assert.Contains("neither $XDG_DATA_HOME nor $HOME is set", Assert.Single(Lines(error)), StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(workingDir));
+    }
+
+    [Fact]
+    public async Task A_second_copy_is_refused_while_the_first_runs_and_a_start_after_killing_the_first_keeps_the_save()
+    {
+        var dataDir = Path.Combine(m_Root, "data");
+        var path = Path.Combine(dataDir, FileName);
+        Healthy(path);
+        var args = new[] { "--headless", "--seconds", "86400", "--data-dir", dataDir };
+        using var first = Process.Start(AppProcess.StartInfo(false, null, args)) ?? throw new InvalidOperationException("the game did not start");
+        // Only guards against a hang; the outcome does not depend on them.
+        using var guard = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        using var registration = guard.Token.Register(() => first.Kill());
+        var firstErrors = first.StandardError.ReadToEndAsync();
+        _ = first.StandardOutput.ReadToEndAsync();
+
+        // SQLite makes the log once the first copy holds the file, after its own lock.
+        while (!File.Exists(path + "-wal"))
+        {
+            if (first.HasExited)
+            {
+                Assert.Fail("the first copy ended: " + await firstErrors);
+            }
+
+            await Task.Delay(10);
+        }
+
+        var (code, output, error) = AppProcess.Run(false, null, "--headless", "--seconds", "0.1", "--data-dir", dataDir);
+        Assert.True(code == 2, $"the second copy ran (exit {code}): {output} {error}");
+        Assert.Equal(
+            $"loopline: The settings file \"{path}\" is in use by another running copy of the game; only one may use a data directory at a time.",
+            Assert.Single(Lines(error)));
+
+        first.Kill();
+        first.WaitForExit();
+        Assert.Equal(137, first.ExitCode);
+
+        (code, output, error) = AppProcess.Run(false, null, "--headless", "--seconds", "0.1", "--data-dir", dataDir);
+        Assert.True(code == 0, $"exit {code}: {output} {error}");
+        Assert.Empty(Directory.GetFiles(dataDir, "*.corrupt-*"));
+        using var store = SettingsStore.Open(path);
+        Assert.Equal(1234.5, store.GetDouble("gold", 0));
+        Assert.Equal(12, store.GetLong("level", 0));
     }
 
     [Fact]
