@@ -19,6 +19,7 @@ public static class MainWindowTemplate
     public const float MinTextSize = 26f;
 
     private const string UILayerName = "UI";
+    private const float UpgradeWidth = 175f;
 
     private static readonly Color m_Panel = new(0.09f, 0.12f, 0.24f, 0.9f);
     private static readonly Color m_PanelEdge = new(1f, 1f, 1f, 0.14f);
@@ -55,7 +56,7 @@ public static class MainWindowTemplate
         bind.mSpeedTopBuffView = BuffTimer(buffs, "mSpeedTopBuffView", Vector2.Zero, BuffSymbol.Speed);
         bind.mCapacityTopBuffView = BuffTimer(buffs, "mCapacityTopBuffView", new Vector2(0f, -88f), BuffSymbol.Capacity);
 
-        var gauge = Anchored("LoadGauge", rect, new Vector2(1f, 0.5f), new Vector2(-62f, 40f), new Vector2(96f, 460f));
+        var gauge = Anchored("LoadGauge", rect, new Vector2(1f, 0.5f), new Vector2(-72f, 40f), new Vector2(120f, 480f));
         moves.Add(new CustomMovePosInfo { MoveNode = gauge, OfficePos = new Vector3(220f, 0f, 0f) });
         BuildGauge(gauge, bind);
 
@@ -91,51 +92,61 @@ public static class MainWindowTemplate
         IconArt.Gear(settings.Transform, "gear", Vector2.Zero, 62f, Color.White);
         IconArt.Disc(settings.Transform, "hub", Vector2.Zero, 22f, new Color(0.36f, 0.45f, 0.66f));
 
-        var goldPill = Node("Gold", top, new Vector2(0f, 0f), new Vector2(330f, 88f));
+        var goldPill = Node("Gold", top, new Vector2(-48f, 0f), new Vector2(290f, 88f));
         Panel(goldPill, 44f);
-        IconArt.Coin(goldPill, "coin", new Vector2(-122f, 0f), 72f);
-        var gold = Text(goldPill, "lb_gold", new Vector2(30f, 0f), new Vector2(230f, 80f), "0", 46f, Color.White, FontStyle.Bold);
+        IconArt.Coin(goldPill, "coin", new Vector2(-102f, 0f), 72f);
+        var gold = Text(goldPill, "lb_gold", new Vector2(34f, 0f), new Vector2(200f, 80f), "0", 46f, Color.White, FontStyle.Bold);
+        gold.BestFit = true;
+        gold.MinSize = 30f;
+        gold.MaxSize = 46f;
         gold.OutlineColor = m_TextOutline;
         gold.OutlineWidth = 3f;
         bind.lb_gold = gold.GameObject.AddComponent<CustomLabel>();
 
-        var store = RoundButton(top, "btn_Store", new Vector2(375f - 72f, 0f), new Color(0.98f, 0.55f, 0.22f));
-        StoreBag(store.Transform);
+        var store = RoundButton(top, "btn_Store", new Vector2(375f - 72f, 0f), new Color(0.16f, 0.66f, 0.62f));
+        StoreFront(store.Transform);
         bind.btnStore = store.GameObject;
 
-        var noAd = RoundButton(top, "btnNoAd", new Vector2(375f - 190f, 0f), new Color(0.93f, 0.3f, 0.32f));
+        var noAd = RoundButton(top, "btnNoAd", new Vector2(375f - 190f, 0f), new Color(0.55f, 0.4f, 0.86f));
         NoAdSign(noAd.Transform);
         bind.btnNoAd = noAd.GameObject;
     }
 
     private static void BuildGauge(RectTransform gauge, Win_MainWindowBind bind)
     {
-        Panel(gauge, 48f);
-        IconArt.Crate(gauge, "crate", new Vector2(0f, 186f), 60f);
-        var track = IconArt.Piece(gauge, "track", new Vector2(0f, -40f), new Vector2(40f, 330f), new Color(1f, 1f, 1f, 0.12f), 20f);
-        var fill = IconArt.Piece(track.Transform, "img_progres", Vector2.Zero, new Vector2(40f, 330f), new Color(0.45f, 0.88f, 0.45f), 20f);
+        Panel(gauge, 56f);
+        IconArt.Crate(gauge, "crate", new Vector2(0f, 194f), 58f);
+        var amount = Text(gauge, "lb_load", new Vector2(0f, 138f), new Vector2(112f, 44f), string.Empty, 30f, Color.White, FontStyle.Bold);
+        amount.OutlineColor = m_TextOutline;
+        amount.OutlineWidth = 2f;
+        amount.BestFit = true;
+        amount.MinSize = MinTextSize;
+        amount.MaxSize = 30f;
+        bind.lb_load = amount.GameObject.AddComponent<CustomLabel>();
+
+        var track = IconArt.Piece(gauge, "track", new Vector2(0f, -60f), new Vector2(44f, 310f), new Color(1f, 1f, 1f, 0.12f), 22f);
+        var fill = IconArt.Piece(track.Transform, "img_progres", Vector2.Zero, new Vector2(44f, 310f), new Color(0.45f, 0.88f, 0.45f), 22f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
         fill.FillAmount = 0f;
         bind.img_progres = fill;
 
-        // Turned a quarter left so the text runs up the gauge; the rotate tag stands each character upright again.
-        var holder = Node("lb_capacity", gauge, new Vector2(0f, -40f), new Vector2(330f, 44f));
+        // The rotated text of the load, kept for the readers of the bound view. Stood up along the gauge its
+        // upright characters overlap, so the gauge shows the plain amount above instead and this stays hidden.
+        var holder = Node("lb_capacity", gauge, new Vector2(0f, -60f), new Vector2(310f, 44f));
         holder.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        var label = holder.GameObject.AddComponent<RichLabel>(l =>
+        holder.GameObject.AddComponent<RichLabel>(l =>
         {
             l.Text = string.Empty;
             l.FontSize = 30f;
             l.FontStyle = FontStyle.Bold;
             l.Color = Color.White;
             l.Alignment = TextAnchor.MiddleCenter;
-            l.OutlineColor = m_TextOutline;
-            l.OutlineWidth = 3f;
             l.RaycastTarget = false;
         });
         bind.lb_capacity = holder.GameObject.AddComponent<CustomLabel>();
-        _ = label;
+        holder.GameObject.SetActive(false);
     }
 
     private static void BuildBottomBar(RectTransform bottom, Win_MainWindowBind bind)
@@ -151,12 +162,12 @@ public static class MainWindowTemplate
         count.MaxSize = 30f;
         bind.lb_ballCount = count.GameObject.AddComponent<CustomLabel>();
 
-        var unlock = PillButton(bottom, "unlock", new Vector2(375f - 170f, 150f), new Vector2(300f, 92f), new Color(0.2f, 0.72f, 0.5f));
+        var unlock = PillButton(bottom, "unlock", new Vector2(375f - 186f, 150f), new Vector2(332f, 92f), new Color(0.2f, 0.72f, 0.5f));
         bind.unlock = unlock;
         bind.unlockView = unlock.GameObject.AddComponent<BtnTakeInteractableComponent>(v => v.interactableCanTouch = true);
         bind.m_UnlockAnimation = unlock.GameObject.AddComponent<UnlockPulse>();
-        bind.unlockLock = IconArt.Lock(unlock.Transform, "lock", new Vector2(-112f, 2f), 58f).GameObject;
-        var caption = Text(unlock.Transform, "lb_unlockCost", new Vector2(28f, 0f), new Vector2(210f, 84f), string.Empty, 30f, Color.White, FontStyle.Bold);
+        bind.unlockLock = IconArt.Lock(unlock.Transform, "lock", new Vector2(-128f, 2f), 58f).GameObject;
+        var caption = Text(unlock.Transform, "lb_unlockCost", new Vector2(26f, 0f), new Vector2(244f, 84f), string.Empty, 30f, Color.White, FontStyle.Bold);
         caption.OutlineColor = m_TextOutline;
         caption.OutlineWidth = 2f;
         caption.BestFit = true;
@@ -164,19 +175,20 @@ public static class MainWindowTemplate
         caption.MaxSize = 30f;
         Localize(caption, LanguageKeys.Main_Unlock);
         bind.lb_unlockCost = caption.GameObject.AddComponent<CustomLabel>();
-        var red = IconArt.Disc(unlock.Transform, "NextRedPoint", new Vector2(136f, 36f), 30f, m_RedPoint);
+        var red = IconArt.Disc(unlock.Transform, "NextRedPoint", new Vector2(152f, 36f), 30f, m_RedPoint);
         red.OutlineColor = Color.White;
         red.OutlineWidth = 4f;
         bind.NextRedPoint = red.GameObject;
 
-        var panel = Node("Panel", bottom, new Vector2(0f, -64f), new Vector2(730f, 290f));
+        var panel = Node("Panel", bottom, new Vector2(0f, -64f), new Vector2(742f, 290f));
         Panel(panel, 40f);
-        const float width = 166f;
-        var x0 = -((width * 1.5f) + 18f);
+        const float width = UpgradeWidth;
+        const float gap = 8f;
+        var x0 = -((width * 1.5f) + (gap * 1.5f));
         bind.btn_Add = UpgradeButton(panel, "btnRunner", new Vector2(x0, 0f), LanguageKeys.Main_AddBall, new Color(1f, 0.6f, 0.22f), Icon.Ball);
-        bind.btnMerge = UpgradeButton(panel, "btnMerge", new Vector2(x0 + width + 12f, 0f), LanguageKeys.Main_Merge, new Color(0.64f, 0.46f, 0.96f), Icon.Merge);
-        bind.btnIncome = UpgradeButton(panel, "btnIncome", new Vector2(x0 + (2f * (width + 12f)), 0f), LanguageKeys.Main_Income, new Color(0.26f, 0.76f, 0.4f), Icon.Income);
-        bind.btnLayout = UpgradeButton(panel, "btnLayout", new Vector2(x0 + (3f * (width + 12f)), 0f), LanguageKeys.Main_Capacity, new Color(0.24f, 0.58f, 1f), Icon.Capacity);
+        bind.btnMerge = UpgradeButton(panel, "btnMerge", new Vector2(x0 + width + gap, 0f), LanguageKeys.Main_Merge, new Color(0.64f, 0.46f, 0.96f), Icon.Merge);
+        bind.btnIncome = UpgradeButton(panel, "btnIncome", new Vector2(x0 + (2f * (width + gap)), 0f), LanguageKeys.Main_Income, new Color(0.26f, 0.76f, 0.4f), Icon.Income);
+        bind.btnLayout = UpgradeButton(panel, "btnLayout", new Vector2(x0 + (3f * (width + gap)), 0f), LanguageKeys.Main_Capacity, new Color(0.24f, 0.58f, 1f), Icon.Capacity);
     }
 
     private enum Icon
@@ -189,7 +201,7 @@ public static class MainWindowTemplate
 
     private static Main_btn UpgradeButton(RectTransform parent, string name, Vector2 position, string captionKey, Color face, Icon icon)
     {
-        var size = new Vector2(166f, 262f);
+        var size = new Vector2(UpgradeWidth, 262f);
         var rect = Node(name, parent, position, size);
         var image = rect.GameObject.AddComponent<Image>(i =>
         {
@@ -207,7 +219,7 @@ public static class MainWindowTemplate
         view.interactableView = rect.GameObject.AddComponent<BtnTakeInteractableComponent>(v => v.image = image);
 
         // A soft light across the upper half gives the face some volume.
-        IconArt.Piece(rect, "gloss", new Vector2(0f, 66f), new Vector2(146f, 110f), new Color(1f, 1f, 1f, 0.14f), 26f);
+        IconArt.Piece(rect, "gloss", new Vector2(0f, 66f), new Vector2(UpgradeWidth - 20f, 110f), new Color(1f, 1f, 1f, 0.14f), 26f);
         var art = Node("icon", rect, new Vector2(0f, 80f), new Vector2(90f, 90f));
         IconArt.Disc(art, "halo", Vector2.Zero, 96f, new Color(1f, 1f, 1f, 0.9f));
         switch (icon)
@@ -229,7 +241,7 @@ public static class MainWindowTemplate
                 break;
         }
 
-        var caption = Text(rect, "txtDesc", new Vector2(0f, 8f), new Vector2(156f, 50f), string.Empty, 28f, Color.White, FontStyle.Bold);
+        var caption = Text(rect, "txtDesc", new Vector2(0f, 8f), new Vector2(UpgradeWidth - 4f, 50f), string.Empty, 28f, Color.White, FontStyle.Bold);
         caption.OutlineColor = m_TextOutline;
         caption.OutlineWidth = 2f;
         caption.BestFit = true;
@@ -238,15 +250,15 @@ public static class MainWindowTemplate
         Localize(caption, captionKey);
         view.txtDesc = caption.GameObject.AddComponent<CustomLabel>();
 
-        var sub = Text(rect, "txtSubDesc", new Vector2(0f, -30f), new Vector2(156f, 34f), string.Empty, 26f, new Color(1f, 1f, 1f, 0.92f), FontStyle.Bold);
+        var sub = Text(rect, "txtSubDesc", new Vector2(0f, -30f), new Vector2(UpgradeWidth - 10f, 34f), string.Empty, 26f, new Color(1f, 1f, 1f, 0.92f), FontStyle.Bold);
         sub.OutlineColor = m_TextOutline;
         sub.OutlineWidth = 2f;
         view.txtSubDesc = sub.GameObject.AddComponent<CustomLabel>();
 
         // Gold face: coin and cost on a dark well.
-        var well = IconArt.Piece(rect, "goldFace", new Vector2(0f, -90f), new Vector2(150f, 62f), new Color(0.04f, 0.06f, 0.15f, 0.42f), 31f);
-        IconArt.Coin(well.Transform, "coin", new Vector2(-48f, 0f), 40f);
-        var cost = Text(well.Transform, "txtCost", new Vector2(18f, 0f), new Vector2(100f, 58f), "0", 32f, Color.White, FontStyle.Bold);
+        var well = IconArt.Piece(rect, "goldFace", new Vector2(0f, -90f), new Vector2(UpgradeWidth - 20f, 62f), new Color(0.04f, 0.06f, 0.15f, 0.42f), 31f);
+        view.goldIcon = IconArt.Coin(well.Transform, "coin", new Vector2(-52f, 0f), 40f).GameObject;
+        var cost = Text(well.Transform, "txtCost", new Vector2(Main_btn.CostOffset, 0f), new Vector2(108f, 58f), "0", 32f, Color.White, FontStyle.Bold);
         cost.OutlineColor = m_TextOutline;
         cost.OutlineWidth = 2f;
         cost.BestFit = true;
@@ -254,16 +266,16 @@ public static class MainWindowTemplate
         cost.MaxSize = 32f;
         view.txtCost = cost.GameObject.AddComponent<CustomLabel>();
 
-        // Video face: laid over the lower half, a bright pink card with the video sign.
-        var video = IconArt.Piece(rect, "goADInfo", new Vector2(0f, -70f), new Vector2(158f, 114f), m_VideoFace, 26f);
+        // Video face: laid over the gold face, a bright pink pill with the video sign; its second line sits where the gold face's does.
+        var video = IconArt.Piece(rect, "goADInfo", new Vector2(0f, -90f), new Vector2(UpgradeWidth - 14f, 66f), m_VideoFace, 33f);
         video.OutlineColor = Color.White;
         video.OutlineWidth = 3f;
-        var adSub = Text(video.Transform, "txtADSubDesc", new Vector2(0f, 30f), new Vector2(150f, 36f), string.Empty, 26f, Color.White, FontStyle.Bold);
+        var adSub = Text(video.Transform, "txtADSubDesc", new Vector2(0f, 60f), new Vector2(UpgradeWidth - 20f, 36f), string.Empty, 26f, Color.White, FontStyle.Bold);
         adSub.OutlineColor = m_TextOutline;
         adSub.OutlineWidth = 2f;
         view.txtADSubDesc = adSub.GameObject.AddComponent<CustomLabel>();
-        IconArt.Video(video.Transform, "video", new Vector2(-48f, -20f), 42f, m_VideoFace);
-        var adCost = Text(video.Transform, "txtAdDesc", new Vector2(18f, -20f), new Vector2(100f, 58f), "0", 32f, Color.White, FontStyle.Bold);
+        IconArt.Video(video.Transform, "video", new Vector2(-50f, 0f), 42f, m_VideoFace);
+        var adCost = Text(video.Transform, "txtAdDesc", new Vector2(18f, 0f), new Vector2(108f, 58f), "0", 32f, Color.White, FontStyle.Bold);
         adCost.OutlineColor = m_TextOutline;
         adCost.OutlineWidth = 2f;
         adCost.BestFit = true;
@@ -314,26 +326,32 @@ public static class MainWindowTemplate
         return view;
     }
 
-    private static void StoreBag(Transform parent)
+    // A little shop: a striped awning with a scalloped edge over a white front with a door.
+    private static void StoreFront(Transform parent)
     {
-        var handle = IconArt.Piece(parent, "handle", new Vector2(0f, 14f), new Vector2(34f, 40f), Color.Clear, 17f);
-        handle.OutlineColor = Color.White;
-        handle.OutlineWidth = 6f;
-        var bag = IconArt.Piece(parent, "bag", new Vector2(0f, -8f), new Vector2(56f, 46f), Color.White, 10f);
-        _ = bag;
-        IconArt.Coin(parent, "coin", new Vector2(0f, -10f), 28f);
+        var red = new Color(0.93f, 0.3f, 0.32f);
+        IconArt.Piece(parent, "front", new Vector2(0f, -12f), new Vector2(56f, 40f), Color.White, 6f);
+        IconArt.Piece(parent, "door", new Vector2(0f, -20f), new Vector2(18f, 24f), new Color(0.16f, 0.66f, 0.62f), 4f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -24f + (i * 16f);
+            var stripe = i % 2 == 0 ? red : Color.White;
+            IconArt.Piece(parent, "stripe" + i, new Vector2(x, 16f), new Vector2(16f, 22f), stripe, 2f);
+            IconArt.Disc(parent, "scallop" + i, new Vector2(x, 5f), 16f, stripe);
+        }
     }
 
+    // "AD" on a white card under a red no-entry ring and bar.
     private static void NoAdSign(Transform parent)
     {
-        var card = IconArt.Piece(parent, "card", Vector2.Zero, new Vector2(64f, 46f), Color.White, 10f);
-        _ = card;
-        var ad = Text(parent, "ad", Vector2.Zero, new Vector2(64f, 46f), "AD", 28f, new Color(0.93f, 0.3f, 0.32f), FontStyle.Bold);
-        _ = ad;
-        var slash = IconArt.Piece(parent, "slash", Vector2.Zero, new Vector2(84f, 8f), new Color(0.12f, 0.12f, 0.2f), 4f);
-        slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, 35f);
-        slash.OutlineColor = Color.White;
-        slash.OutlineWidth = 2f;
+        var red = new Color(0.93f, 0.26f, 0.3f);
+        IconArt.Disc(parent, "card", Vector2.Zero, 70f, Color.White);
+        Text(parent, "ad", new Vector2(0f, 1f), new Vector2(70f, 46f), "AD", 30f, IconArt.Ink, FontStyle.Bold);
+        var ring = IconArt.Disc(parent, "ring", Vector2.Zero, 70f, Color.Clear);
+        ring.OutlineColor = red;
+        ring.OutlineWidth = 7f;
+        var bar = IconArt.Piece(parent, "bar", Vector2.Zero, new Vector2(64f, 7f), red, 3.5f);
+        bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
     }
 
     private static Button RoundButton(RectTransform parent, string name, Vector2 position, Color face)

@@ -8,6 +8,9 @@ namespace Game.UI;
 /// </summary>
 public sealed class Main_btn : Behaviour
 {
+    /// <summary>How far right of the face's middle the cost stands, clear of the coin.</summary>
+    public const float CostOffset = 18f;
+
 #pragma warning disable IDE1006 // the names the windows are written against
     /// <summary>Cost of the gold face.</summary>
     public CustomLabel? txtCost;
@@ -26,6 +29,9 @@ public sealed class Main_btn : Behaviour
 
     /// <summary>The caption; set by the template, not by the logic.</summary>
     public CustomLabel? txtDesc;
+
+    /// <summary>The coin of the gold face, hidden while the face says "Max".</summary>
+    public GameObject? goldIcon;
 
     /// <summary>Greys the face with the button.</summary>
     public BtnTakeInteractableComponent? interactableView;

@@ -24,6 +24,7 @@ namespace Game.UI;
 public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind>
 {
     public const string LoadFormat = "<rotate=-90>{0}/ {1}";
+    public const string LoadAmountFormat = "{0}/{1}";
     public const string IncomeRatioFormat = "x{0}";
     public const string RateWindowName = "Win_RateWindow";
     public const string BallsWindowName = "Win_BallsInfoWindow";
@@ -396,6 +397,16 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
             }
         }
 
+        if (view.goldIcon is { } coin && coin.ActiveSelf == atMax)
+        {
+            // Without the coin the word sits in the middle of the face.
+            coin.SetActive(!atMax);
+            if (view.txtCost?.Transform is RectTransform costRect)
+            {
+                costRect.AnchoredPosition = new System.Numerics.Vector2(atMax ? 0f : Main_btn.CostOffset, costRect.AnchoredPosition.Y);
+            }
+        }
+
         if (view.goADInfo is { } video)
         {
             var showVideo = canVideo && !canPay && !atMax;
@@ -441,6 +452,11 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         if (bind.lb_capacity is { } label)
         {
             label.text = string.Format(CultureInfo.InvariantCulture, LoadFormat, loaded, capacity);
+        }
+
+        if (bind.lb_load is { } amount)
+        {
+            amount.text = string.Format(CultureInfo.InvariantCulture, LoadAmountFormat, loaded, capacity);
         }
 
         if (bind.img_progres is { } fill)

@@ -34,6 +34,9 @@ public sealed class Win_MainWindowBind : UIBindBehaviour
     /// <summary>The collector's load, "&lt;rotate=-90&gt;{0}/ {1}".</summary>
     public CustomLabel? lb_capacity;
 
+    /// <summary>The collector's load as plain "{0}/{1}", shown over the gauge.</summary>
+    public CustomLabel? lb_load;
+
     /// <summary>Fill of the collector's load.</summary>
     public Image? img_progres;
 

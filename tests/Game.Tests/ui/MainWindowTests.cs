@@ -143,6 +143,7 @@ public sealed class MainWindowTests : MainWindowTestBase
         Assert.Equal("Max", view.txtCost!.text);
         Assert.False(view.Interactable);
         Assert.False(view.goADInfo!.ActiveSelf);
+        Assert.False(view.goldIcon!.ActiveSelf);
         Assert.Equal(BtnTakeInteractableComponent.GreyColor, view.interactableView!.image!.Color);
 
         window.OnClick("btnRunner", view.btnMain!);
