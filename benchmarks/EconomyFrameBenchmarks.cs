@@ -8,7 +8,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// One headless frame of the start scene with the game's data modules loaded: the last-seen time written, the
-/// flying-reward timer running, a world record in place. The steady state allocates nothing.
+/// flying-reward timer running, a world record in place. The data modules allocate nothing; the settings store's
+/// commit of the last-seen time as decimal text is the frame's one allocation.
 /// </summary>
 [MemoryDiagnoser]
 public class EconomyFrameBenchmarks
