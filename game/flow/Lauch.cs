@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
 using Game.Data;
 using ZorvexRuntime;
 
@@ -81,7 +82,8 @@ public sealed class Lauch : Behaviour
     /// <summary>The sound and vibration switches; from the last step of preload on.</summary>
     public static DataSystem SystemSet { get; set; } = null!;
 
-    // Advertising (the ad placements' data module) joins the registry with its type.
+    /// <summary>The ad placements and counters.</summary>
+    public static DataAdvertising Advertising { get; set; } = null!;
 
     /// <summary>The entry component itself, from its creation step on.</summary>
     public static Lauch App { get; set; } = null!;
@@ -126,6 +128,10 @@ public sealed class Lauch : Behaviour
         Compound = data.GetData<DataCompoundWorld>();
         FlyGold = data.GetData<DataFlyGold>();
         PlayerData = data.GetData<DataGood>();
+        if (data.HasData<DataAdvertising>())
+        {
+            Advertising = data.GetData<DataAdvertising>();
+        }
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>
@@ -196,6 +202,7 @@ public sealed class Lauch : Behaviour
         TouchScreen = null!;
         Data = null!;
         SystemSet = null!;
+        Advertising = null!;
         App = null!;
         CameraAssist = null!;
         Buff = null!;

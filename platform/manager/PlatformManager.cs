@@ -14,7 +14,8 @@ namespace Platform;
 /// </summary>
 /// <remarks>
 /// Lifecycle: created on first use of <see cref="Instance"/> (preload) → <c>Awake</c> builds the overlay
-/// canvas, captures the engine log and installs the window layer's ad and vibration hooks →
+/// canvas, captures the engine log and installs the window layer's ad and vibration hooks and the version
+/// label's log opener →
 /// <see cref="showFirstStartTip()"/> and <see cref="waitAgreement"/> hold preload until the agreement →
 /// <see cref="initSDK"/> (adapter, remote policy, m_Running) → <c>Update</c> runs interval ads, the back key
 /// and the adapter's frame → <see cref="pause"/>/<see cref="resume"/> stop and restart the interval clock →
@@ -45,6 +46,7 @@ public sealed class PlatformManager : Behaviour
     static PlatformManager() => ProcessState.AddResetAction(static () =>
     {
         AndroidDevice.Current?.Dispose();
+        Version.OpenLogView = null;
         ResetInstance();
     });
 
@@ -66,6 +68,7 @@ public sealed class PlatformManager : Behaviour
     private int m_CustomAdInterval = 1;
     private bool m_OpenBanner;
     private bool m_Running;
+    private bool m_PausedByApplication;
     private float m_Time;
     private int m_ClickTimes;
     private int m_CurrentBox;
@@ -77,6 +80,7 @@ public sealed class PlatformManager : Behaviour
     private bool m_SdkStarted;
     private IAdPolicySource m_Policy = RemoteAdPolicySource.Instance;
     private Action? m_VibrationRequest;
+    private Action? m_OpenLogView;
     private bool m_Appending;
 
     public PlatformManager()
@@ -426,6 +430,24 @@ public sealed class PlatformManager : Behaviour
         adapter.update();
     }
 
+    /// <summary>
+    /// The window going away (minimised, focus lost) pauses the ad clocks and the adapter; coming back
+    /// resumes only what that pause stopped, so a start that has not finished stays not running.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && m_Running)
+        {
+            m_PausedByApplication = true;
+            pause();
+        }
+        else if (!paused && m_PausedByApplication)
+        {
+            m_PausedByApplication = false;
+            resume();
+        }
+    }
+
     protected override void OnApplicationQuit()
     {
         Log.Info("Application is quitting");
@@ -443,6 +465,11 @@ public sealed class PlatformManager : Behaviour
         if (ReferenceEquals(AutoAddListenerButton.VibrationRequest, m_VibrationRequest))
         {
             AutoAddListenerButton.VibrationRequest = null;
+        }
+
+        if (ReferenceEquals(Version.OpenLogView, m_OpenLogView))
+        {
+            Version.OpenLogView = null;
         }
     }
 
@@ -480,6 +507,10 @@ public sealed class PlatformManager : Behaviour
 
         m_VibrationRequest = vibrateShort;
         AutoAddListenerButton.VibrationRequest = m_VibrationRequest;
+
+        // The version label opens this manager's log view from its seventh tap on.
+        m_OpenLogView = openLogView;
+        Version.OpenLogView = m_OpenLogView;
     }
 
     private void BuildCanvas()
