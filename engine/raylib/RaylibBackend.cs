@@ -219,7 +219,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         UpdatePicture();
         RaylibInput.Poll(world.Input, m_Picture);
         var dt = Rl.GetFrameTime();
-        if (UpdateAway(world))
+        if (m_Options.PauseWhenAway && UpdateAway(world))
         {
             // Minimised or in the background: the game's clock and everything timed by it wait.
             return 0f;

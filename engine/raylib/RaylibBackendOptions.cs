@@ -35,4 +35,7 @@ public sealed class RaylibBackendOptions
 
     /// <summary>Give the window the game's icon.</summary>
     public bool Icon { get; set; } = true;
+
+    /// <summary>Stop the game's clock while the window is minimised or has lost its focus (the game sets it; tests that share a display do not).</summary>
+    public bool PauseWhenAway { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Ads;
+using Game.Data;
 using ZorvexRuntime;
 
 namespace Game.Flow;
@@ -78,7 +79,8 @@ public sealed class Lauch : Behaviour
 
     public static DataComponent Data { get; set; } = null!;
 
-    // SystemSet (a data module) joins the registry with the economy's data types.
+    /// <summary>The sound and vibration switches; from the last step of preload on.</summary>
+    public static DataSystem SystemSet { get; set; } = null!;
 
     /// <summary>The ad placements and counters.</summary>
     public static DataAdvertising Advertising { get; set; } = null!;
@@ -88,7 +90,15 @@ public sealed class Lauch : Behaviour
 
     public static CameraAssistComponent CameraAssist { get; set; } = null!;
 
-    // Buff, OffLine, Compound, FlyGold and PlayerData (data modules) join with the economy's data types.
+    public static DataBuff Buff { get; set; } = null!;
+
+    public static DataOffLine OffLine { get; set; } = null!;
+
+    public static DataCompoundWorld Compound { get; set; } = null!;
+
+    public static DataFlyGold FlyGold { get; set; } = null!;
+
+    public static DataGood PlayerData { get; set; } = null!;
 
     /// <summary>Takes every framework component from <see cref="GameEntry"/>, by exact type.</summary>
     public static void InitBuiltinComponents()
@@ -112,10 +122,13 @@ public sealed class Lauch : Behaviour
     /// <summary>Takes the main data modules from the data component; preload calls it just before they load.</summary>
     public static void InitData()
     {
-        if (Data.HasData<DataAdvertising>())
-        {
-            Advertising = Data.GetData<DataAdvertising>();
-        }
+        var data = Data;
+        Advertising = data.GetData<DataAdvertising>();
+        Buff = data.GetData<DataBuff>();
+        OffLine = data.GetData<DataOffLine>();
+        Compound = data.GetData<DataCompoundWorld>();
+        FlyGold = data.GetData<DataFlyGold>();
+        PlayerData = data.GetData<DataGood>();
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>
@@ -185,8 +198,14 @@ public sealed class Lauch : Behaviour
         Sound = null!;
         TouchScreen = null!;
         Data = null!;
+        SystemSet = null!;
         Advertising = null!;
         App = null!;
         CameraAssist = null!;
+        Buff = null!;
+        OffLine = null!;
+        Compound = null!;
+        FlyGold = null!;
+        PlayerData = null!;
     }
 }

@@ -44,7 +44,6 @@ public sealed class WindowLetterboxTests
             Raylib_cs.Raylib.SetWindowSize(540, 960);
             world.RunFrames(3);
             Assert.Equal((540, 960), (backend.Width, backend.Height));
-            Assert.False(backend.IsAway);
         }
         finally
         {

@@ -119,7 +119,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void Data_modules_named_before_their_types_exist_leave_the_data_component_empty_without_a_message()
+    public void Every_data_module_is_created_in_list_order_at_start_without_a_message()
     {
         var lines = new List<string>();
         void Hook(LogLevel level, string message) => lines.Add(message);
@@ -136,7 +136,10 @@ public sealed class StartSceneTests : IDisposable
 
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.dataItems.Select(i => i.dataTypeName));
         Assert.All(Lauch.Data.dataItems, i => Assert.True(i.enable));
-        Assert.Equal(0, Lauch.Data.DataCount);
+        Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.GetAllData().Select(d => d.Name));
+
+        // Made and initialised, not loaded: loading waits for preload.
+        Assert.All(Lauch.Data.GetAllData(), d => Assert.False(d.IsLoaded));
 
         // The only line of the first frames is preload's first-start privacy tip on a fresh store.
         Assert.Equal(new[] { "显示隐私协议" }, lines);
