@@ -123,12 +123,15 @@ public sealed class Lauch : Behaviour
     public static void InitData()
     {
         var data = Data;
-        Advertising = data.GetData<DataAdvertising>();
         Buff = data.GetData<DataBuff>();
         OffLine = data.GetData<DataOffLine>();
         Compound = data.GetData<DataCompoundWorld>();
         FlyGold = data.GetData<DataFlyGold>();
         PlayerData = data.GetData<DataGood>();
+        if (data.HasData<DataAdvertising>())
+        {
+            Advertising = data.GetData<DataAdvertising>();
+        }
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>

@@ -31,7 +31,6 @@ public sealed class DebugComponent : ZorvexComponent
     private readonly List<KeyValuePair<KeyCode, Action>> m_PressedKeys = new();
     private IDebuggerManager? m_DebuggerManager;
     private string m_DebuggerHelperTypeName = "ZorvexRuntime.DefaultDebuggerHelper";
-    private DebuggerHelperBase? m_CustomDebugHelper;
     private FpsCounter? m_FpsCounter;
 
     /// <summary>Full type name of the helper to create; empty uses <see cref="CustomDebugHelper"/>.</summary>
@@ -41,11 +40,7 @@ public sealed class DebugComponent : ZorvexComponent
         set => m_DebuggerHelperTypeName = value ?? string.Empty;
     }
 
-    public DebuggerHelperBase? CustomDebugHelper
-    {
-        get => m_CustomDebugHelper;
-        set => m_CustomDebugHelper = value;
-    }
+    public DebuggerHelperBase? CustomDebugHelper { get; set; }
 
     /// <summary>Opening lays the helper's entries out as buttons; closing removes them.</summary>
     public bool IsOpen
@@ -115,7 +110,7 @@ public sealed class DebugComponent : ZorvexComponent
 
     protected override void Start()
     {
-        var helper = Helper.CreateHelper(m_DebuggerHelperTypeName, m_CustomDebugHelper);
+        var helper = Helper.CreateHelper(m_DebuggerHelperTypeName, CustomDebugHelper);
         if (helper is null)
         {
             return;

@@ -119,7 +119,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void Every_data_module_is_created_in_list_order_at_start_without_a_message()
+    public void The_data_component_creates_every_named_module_in_its_order_without_a_message()
     {
         var lines = new List<string>();
         void Hook(LogLevel level, string message) => lines.Add(message);
@@ -136,6 +136,7 @@ public sealed class StartSceneTests : IDisposable
 
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.dataItems.Select(i => i.dataTypeName));
         Assert.All(Lauch.Data.dataItems, i => Assert.True(i.enable));
+        Assert.Equal(StartScene.DataModuleTypeNames.Count, Lauch.Data.DataCount);
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.GetAllData().Select(d => d.Name));
 
         // Made and initialised, not loaded: loading waits for preload.
