@@ -12,14 +12,16 @@ namespace ZorvexRuntime;
 internal sealed class DebugPanel
 {
     public const string RootName = "Debugger Panel";
-    public const int SortingOrder = 32000;
+
+    // The highest order there is: a tester's panel lies over every window and dialog (a tie goes to the canvas made later, this one).
+    public const int SortingOrder = short.MaxValue;
 
     private const float FontSize = 28f;
     private const float Inset = 6f;
     private const float SheetMargin = 16f;
 
-    private static readonly Color m_Dim = new(0.03f, 0.05f, 0.09f, 0.55f);
-    private static readonly Color m_Sheet = new(0.12f, 0.16f, 0.24f, 0.94f);
+    private static readonly Color m_Dim = new(0.03f, 0.05f, 0.09f, 0.35f);
+    private static readonly Color m_Sheet = new(0.12f, 0.16f, 0.24f, 0.72f);
     private static readonly Color m_Shadow = new(0f, 0f, 0f, 0.45f);
     private static readonly Color m_ButtonFill = new(0.98f, 0.8f, 0.3f, 1f);
     private static readonly Color m_ButtonEdge = new(0.78f, 0.52f, 0.12f, 1f);

@@ -88,6 +88,35 @@ public sealed class ScrollViewTests : SceneTestBase
         Assert.Equal("row " + first.ItemIndex, view.Shown!.Name);
     }
 
+    [Fact]
+    public void Scrolling_through_recycled_rows_allocates_nothing()
+    {
+        var rows = Rows(400);
+        m_List.Data.ResetItems(rows);
+        Action<Input> down = static i => i.AddScroll(-1f);
+
+        // The first pass makes every holder the list needs and fills the engine's own buffers.
+        Backend.PointerMove(ListScene.Centre);
+        World.Step();
+        for (var i = 0; i < 200; i++)
+        {
+            Backend.Inject(down);
+            World.Step();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var offset = m_List.ContentOffset;
+        for (var i = 0; i < 200; i++)
+        {
+            Backend.Inject(down);
+            World.Step();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(m_List.ContentOffset - offset > 5000f, $"the list moved only {m_List.ContentOffset - offset}");
+        Assert.Equal(0L, allocated);
+    }
+
     [Theory]
     [InlineData(250, 0f, 0f, 20f + (250 * Stride))]
     [InlineData(250, 0.5f, 0.5f, 20f + (250 * Stride) + 50f - 500f)]
