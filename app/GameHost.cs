@@ -29,6 +29,7 @@ public sealed class GameHost
             return 2;
         }
 
+        using var log = LogFile.Open(dataDir, m_Err);
         Game.Flow.StartFailure.Clear();
         var code = m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
         return code == 0 ? ReportStartFailure() : code;
@@ -70,7 +71,7 @@ public sealed class GameHost
 
     private int RunWindow(string dataDir)
     {
-        if (!RaylibBackend.TryCreate(new RaylibBackendOptions(), out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibBackendOptions { KeepAspect = true, PauseWhenAway = true }, out var backend, out var error))
         {
             m_Err.WriteLine("loopline: " + error);
             return 3;

@@ -32,6 +32,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
     private bool m_ScreenshotPending;
     private bool m_FirstFrame = true;
     private bool m_Disposed;
+    private Letterbox m_Picture;
+    private readonly WindowPresence m_Presence = new();
 
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -90,6 +92,17 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         {
             // Escape is the game's back key, not a way out of the window.
             Rl.SetExitKey(KeyboardKey.Null);
+            if (m_Options.Resizable)
+            {
+                Rl.SetWindowMinSize(Math.Max(1, m_Options.Width / 4), Math.Max(1, m_Options.Height / 4));
+            }
+
+            if (m_Options.Icon)
+            {
+                WindowIcon.Apply();
+            }
+
+            UpdatePicture();
             m_Font = FontAtlas.Load(m_Options.FontPath);
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
             m_Canvases = new CanvasRenderer(m_Font, m_Textures);
@@ -128,9 +141,17 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
 
     public bool IsHeadless => false;
 
-    public int Width => Rl.GetScreenWidth();
+    /// <summary>Width of the game's picture: the window's, less the letterbox bars.</summary>
+    public int Width => m_Picture.Width;
 
-    public int Height => Rl.GetScreenHeight();
+    /// <summary>Height of the game's picture: the window's, less the letterbox bars.</summary>
+    public int Height => m_Picture.Height;
+
+    /// <summary>Where the picture sits in the window, in window pixels from the top-left.</summary>
+    internal Letterbox Picture => m_Picture;
+
+    /// <summary>True while the window is minimised or has lost the focus it had: the game's clock stands still.</summary>
+    public bool IsAway => m_Presence.Away;
 
     /// <summary>Frames drawn so far.</summary>
     public int RenderedFrames { get; private set; }
@@ -194,8 +215,16 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         CheckThread();
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         ApplyFrameRate(world);
-        RaylibInput.Poll(world.Input);
+        HandleWindowKeys();
+        UpdatePicture();
+        RaylibInput.Poll(world.Input, m_Picture);
         var dt = Rl.GetFrameTime();
+        if (m_Options.PauseWhenAway && UpdateAway(world))
+        {
+            // Minimised or in the background: the game's clock and everything timed by it wait.
+            return 0f;
+        }
+
         if (m_FirstFrame || dt <= 0f)
         {
             m_FirstFrame = false;
@@ -213,8 +242,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         var screen = new System.Numerics.Vector2(Width, Height);
-        m_Scene.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
-        m_Canvases.Render(world, screen, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        var (framebufferWidth, framebufferHeight) = PictureFramebufferSize();
+        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight);
+        m_Canvases.Render(world, screen, framebufferWidth, framebufferHeight);
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
         {
@@ -320,6 +350,53 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    /// <summary>F11 or Alt+Enter switch between the window and borderless full screen.</summary>
+    private static void HandleWindowKeys()
+    {
+        var alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void UpdatePicture()
+    {
+        var window = (Width: Rl.GetScreenWidth(), Height: Rl.GetScreenHeight());
+        m_Picture = m_Options.KeepAspect
+            ? Letterbox.Fit(window.Width, window.Height, m_Options.Width, m_Options.Height)
+            : new Letterbox(0, 0, window.Width, window.Height);
+
+        // The framebuffer can be larger than the window (high-DPI screens); GL counts from the bottom-left.
+        var (sx, sy) = FramebufferScale(window.Width, window.Height);
+        FrameArea.OffsetX = (int)MathF.Round(m_Picture.X * sx);
+        FrameArea.OffsetY = (int)MathF.Round((window.Height - m_Picture.Y - m_Picture.Height) * sy);
+    }
+
+    private (int Width, int Height) PictureFramebufferSize()
+    {
+        var (sx, sy) = FramebufferScale(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        return (Math.Max(1, (int)MathF.Round(m_Picture.Width * sx)), Math.Max(1, (int)MathF.Round(m_Picture.Height * sy)));
+    }
+
+    private static (float X, float Y) FramebufferScale(int windowWidth, int windowHeight) =>
+        (windowWidth > 0 ? Rl.GetRenderWidth() / (float)windowWidth : 1f, windowHeight > 0 ? Rl.GetRenderHeight() / (float)windowHeight : 1f);
+
+    /// <summary>
+    /// Tells the world when the window goes away (minimised, or the focus it had is lost) and comes back.
+    /// A window that never had the focus (a virtual display without a window manager) is not away.
+    /// </summary>
+    private bool UpdateAway(World world)
+    {
+        if (m_Presence.Update(Rl.IsWindowFocused(), Rl.IsWindowMinimized()))
+        {
+            EngineLog.Info(m_Presence.Away ? "The window is away: the game waits." : "The window is back: the game goes on.");
+            world.SetPaused(m_Presence.Away);
+        }
+
+        return m_Presence.Away;
     }
 
     private void ApplyFrameRate(World world)

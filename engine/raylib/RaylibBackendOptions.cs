@@ -29,4 +29,13 @@ public sealed class RaylibBackendOptions
 
     /// <summary>The game font; when null it is looked up as assets/Fonts/LooplineSans-Regular.otf next to the program or above it.</summary>
     public string? FontPath { get; set; }
+
+    /// <summary>Keep the picture at the aspect of <see cref="Width"/> : <see cref="Height"/> in a resized window, with bars where it does not fill.</summary>
+    public bool KeepAspect { get; set; }
+
+    /// <summary>Give the window the game's icon.</summary>
+    public bool Icon { get; set; } = true;
+
+    /// <summary>Stop the game's clock while the window is minimised or has lost its focus (the game sets it; tests that share a display do not).</summary>
+    public bool PauseWhenAway { get; set; }
 }

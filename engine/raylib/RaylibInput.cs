@@ -49,14 +49,15 @@ internal static class RaylibInput
     /// <summary>Screen position from the window's top-left origin to the engine's bottom-left one.</summary>
     public static Vector2 ToEngine(Vector2 windowPosition, float screenHeight) => new(windowPosition.X, screenHeight - windowPosition.Y);
 
-    public static void Poll(Input input)
+    /// <summary>Reads the window into the input; the pointer counts from the picture's corner, not the window's.</summary>
+    public static void Poll(Input input, Letterbox picture)
     {
-        var size = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var size = new Vector2(picture.Width, picture.Height);
         input.ScreenSize = size;
         input.BeginFrame();
         input.MousePresent = true;
         input.TouchSupported = false;
-        input.SetMousePosition(ToEngine(Rl.GetMousePosition(), size.Y));
+        input.SetMousePosition(ToEngine(picture.ToPicture(Rl.GetMousePosition()), size.Y));
         for (var i = 0; i < m_Buttons.Length; i++)
         {
             input.SetMouseButton(i, Rl.IsMouseButtonDown(m_Buttons[i]));

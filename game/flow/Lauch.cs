@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Ads;
+using Game.Data;
 using ZorvexRuntime;
 
 namespace Game.Flow;
@@ -77,14 +79,26 @@ public sealed class Lauch : Behaviour
 
     public static DataComponent Data { get; set; } = null!;
 
-    // SystemSet and Advertising (data modules) join the registry with the economy's data types.
+    /// <summary>The sound and vibration switches; from the last step of preload on.</summary>
+    public static DataSystem SystemSet { get; set; } = null!;
+
+    /// <summary>The ad placements and counters.</summary>
+    public static DataAdvertising Advertising { get; set; } = null!;
 
     /// <summary>The entry component itself, from its creation step on.</summary>
     public static Lauch App { get; set; } = null!;
 
     public static CameraAssistComponent CameraAssist { get; set; } = null!;
 
-    // Buff, OffLine, Compound, FlyGold and PlayerData (data modules) join with the economy's data types.
+    public static DataBuff Buff { get; set; } = null!;
+
+    public static DataOffLine OffLine { get; set; } = null!;
+
+    public static DataCompoundWorld Compound { get; set; } = null!;
+
+    public static DataFlyGold FlyGold { get; set; } = null!;
+
+    public static DataGood PlayerData { get; set; } = null!;
 
     /// <summary>Takes every framework component from <see cref="GameEntry"/>, by exact type.</summary>
     public static void InitBuiltinComponents()
@@ -108,7 +122,16 @@ public sealed class Lauch : Behaviour
     /// <summary>Takes the main data modules from the data component; preload calls it just before they load.</summary>
     public static void InitData()
     {
-        // Nothing to take until the data modules exist.
+        var data = Data;
+        Buff = data.GetData<DataBuff>();
+        OffLine = data.GetData<DataOffLine>();
+        Compound = data.GetData<DataCompoundWorld>();
+        FlyGold = data.GetData<DataFlyGold>();
+        PlayerData = data.GetData<DataGood>();
+        if (data.HasData<DataAdvertising>())
+        {
+            Advertising = data.GetData<DataAdvertising>();
+        }
     }
 
     /// <summary>Takes the game's own scene components from <see cref="GameEntry"/>.</summary>
@@ -178,7 +201,14 @@ public sealed class Lauch : Behaviour
         Sound = null!;
         TouchScreen = null!;
         Data = null!;
+        SystemSet = null!;
+        Advertising = null!;
         App = null!;
         CameraAssist = null!;
+        Buff = null!;
+        OffLine = null!;
+        Compound = null!;
+        FlyGold = null!;
+        PlayerData = null!;
     }
 }

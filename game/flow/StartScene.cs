@@ -36,8 +36,9 @@ public static class StartScene
     };
 
     /// <summary>
-    /// The data modules in call order; each module's load may use the ones before it. Until every type
-    /// here exists the data component adds none of them.
+    /// The data modules in call order; each module's load may use the ones before it (a world record registers
+    /// with the flying rewards and reads the buffs, so both come before it). Until every type here exists the
+    /// data component adds none of them.
     /// </summary>
     public static readonly IReadOnlyList<string> DataModuleTypeNames = new[]
     {
@@ -45,10 +46,10 @@ public static class StartScene
         "Game.Ads.DataAdvertising",
         "Game.Data.DataGood",
         "Game.Data.DataPlayerPrize",
-        "Game.Data.DataCompoundWorld",
         "Game.Data.DataBuff",
         "Game.Data.DataOffLine",
         "Game.Data.DataFlyGold",
+        "Game.Data.DataCompoundWorld",
         "Game.Data.DataSignIn",
         "Game.Data.DataSpin",
         "Game.Data.DataBuriedEvent",

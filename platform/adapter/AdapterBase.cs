@@ -36,13 +36,17 @@ public class AdapterBase : IRemoteConfigAdapter
         yield break;
     }
 
-    public virtual string getCommonUrl() => RemoteConfig.ConfigUrl + "通用区域屏蔽.json";
+    public virtual string getCommonUrl() => RemoteConfig.FileUrl("通用区域屏蔽.json");
 
+    /// <summary>
+    /// The per-game file: host, project name (the Latin one when set), package name. Each path segment is
+    /// percent-encoded, so a display name with spaces, "#" or "?" still names that one file.
+    /// </summary>
     public virtual string getConfigUrl()
     {
         var cfg = config;
         var project = string.IsNullOrEmpty(cfg.ProjectNameEn) ? cfg.ProjectName : cfg.ProjectNameEn;
-        return RemoteConfig.ConfigUrl + project + "/" + cfg.PackageName + ".json";
+        return RemoteConfig.FileUrl(project, cfg.PackageName + ".json");
     }
 
     public virtual string getPrivacyUrl() => "";

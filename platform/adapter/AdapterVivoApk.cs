@@ -53,7 +53,7 @@ public class AdapterVivoApk : AdapterBase
 
     public override PlatformConfig config => PlatformConfig.Instance;
 
-    public override string getCommonUrl() => RemoteConfig.ConfigUrl + "VIVO区域屏蔽.json";
+    public override string getCommonUrl() => RemoteConfig.FileUrl("VIVO区域屏蔽.json");
 
     /// <summary>The publisher's privacy page; its base address is the build's publisher service setting.</summary>
     public override string getPrivacyUrl() =>

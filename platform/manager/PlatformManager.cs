@@ -14,7 +14,8 @@ namespace Platform;
 /// </summary>
 /// <remarks>
 /// Lifecycle: created on first use of <see cref="Instance"/> (preload) → <c>Awake</c> builds the overlay
-/// canvas, captures the engine log and installs the window layer's ad and vibration hooks →
+/// canvas, captures the engine log and installs the window layer's ad and vibration hooks and the version
+/// label's log opener →
 /// <see cref="showFirstStartTip()"/> and <see cref="waitAgreement"/> hold preload until the agreement →
 /// <see cref="initSDK"/> (adapter, remote policy, m_Running) → <c>Update</c> runs interval ads, the back key
 /// and the adapter's frame → <see cref="pause"/>/<see cref="resume"/> stop and restart the interval clock →
@@ -45,6 +46,7 @@ public sealed class PlatformManager : Behaviour
     static PlatformManager() => ProcessState.AddResetAction(static () =>
     {
         AndroidDevice.Current?.Dispose();
+        Version.OpenLogView = null;
         ResetInstance();
     });
 
@@ -77,6 +79,7 @@ public sealed class PlatformManager : Behaviour
     private bool m_SdkStarted;
     private IAdPolicySource m_Policy = RemoteAdPolicySource.Instance;
     private Action? m_VibrationRequest;
+    private Action? m_OpenLogView;
     private bool m_Appending;
 
     public PlatformManager()
@@ -444,6 +447,11 @@ public sealed class PlatformManager : Behaviour
         {
             AutoAddListenerButton.VibrationRequest = null;
         }
+
+        if (ReferenceEquals(Version.OpenLogView, m_OpenLogView))
+        {
+            Version.OpenLogView = null;
+        }
     }
 
     private static List<string> Split(string strategy)
@@ -480,6 +488,10 @@ public sealed class PlatformManager : Behaviour
 
         m_VibrationRequest = vibrateShort;
         AutoAddListenerButton.VibrationRequest = m_VibrationRequest;
+
+        // The version label opens this manager's log view from its seventh tap on.
+        m_OpenLogView = openLogView;
+        Version.OpenLogView = m_OpenLogView;
     }
 
     private void BuildCanvas()

@@ -135,6 +135,10 @@ public static class PlatformDialogs
         {
             i.Color = new Color(0.1f, 0.12f, 0.16f, 0.9f);
             i.CornerRadius = 55f;
+
+            // A faint rim keeps the pill apart from a dark scene behind it.
+            i.OutlineColor = new Color(1f, 1f, 1f, 0.22f);
+            i.OutlineWidth = 3f;
             i.ShadowColor = m_Shadow;
             i.ShadowSoftness = 18f;
             i.RaycastTarget = false;
@@ -214,33 +218,8 @@ public static class PlatformDialogs
         var chestColours = new[] { (m_Gold, m_GoldEdge), (new Color(0.62f, 0.45f, 0.9f, 1f), new Color(0.4f, 0.25f, 0.7f, 1f)) };
         for (var i = 0; i < chestColours.Length; i++)
         {
-            var model = Rect("model" + i, panel, new Vector2(0f, top - 170f), new Vector2(240f, 190f));
             var (fill, edge) = chestColours[i];
-            model.GameObject.AddComponent<Image>(im =>
-            {
-                im.Color = fill;
-                im.CornerRadius = 30f;
-                im.OutlineColor = edge;
-                im.OutlineWidth = 8f;
-                im.ShadowColor = m_Shadow;
-                im.RaycastTarget = false;
-            });
-            var lid = Rect("lid", model, new Vector2(0f, 40f), new Vector2(240f, 16f));
-            lid.GameObject.AddComponent<Image>(im =>
-            {
-                im.Color = edge;
-                im.RaycastTarget = false;
-            });
-            var lockPlate = Rect("lock", model, new Vector2(0f, 10f), new Vector2(48f, 60f));
-            lockPlate.GameObject.AddComponent<Image>(im =>
-            {
-                im.Color = new Color(0.98f, 0.95f, 0.85f, 1f);
-                im.CornerRadius = 12f;
-                im.OutlineColor = edge;
-                im.OutlineWidth = 4f;
-                im.RaycastTarget = false;
-            });
-            models.Add(model.GameObject);
+            models.Add(BuildChest("model" + i, panel, new Vector2(0f, top - 170f), fill, edge));
         }
 
         var barWidth = size.X - 140f;
@@ -276,6 +255,46 @@ public static class PlatformDialogs
         root.SetActive(false);
         return root;
     }
+
+    // A chest in a few flat pieces: a soft glow behind, a blob shadow below, a body, a lighter rounded lid,
+    // two straps and a lock plate with its keyhole.
+    private static GameObject BuildChest(string name, RectTransform parent, Vector2 position, Color fill, Color edge)
+    {
+        var model = Rect(name, parent, position, new Vector2(260f, 220f));
+        var light = Mix(fill, Color.White, 0.35f);
+        Piece(model, "glow", new Vector2(0f, 6f), new Vector2(270f, 270f), new Color(light.R, light.G, light.B, 0.45f), 135f);
+        Piece(model, "shadow", new Vector2(0f, -102f), new Vector2(210f, 26f), new Color(0.3f, 0.2f, 0.1f, 0.14f), 13f);
+        var body = Piece(model, "body", new Vector2(0f, -34f), new Vector2(230f, 124f), fill, 18f);
+        body.OutlineColor = edge;
+        body.OutlineWidth = 7f;
+        var lid = Piece(model, "lid", new Vector2(0f, 50f), new Vector2(240f, 84f), light, 40f);
+        lid.OutlineColor = edge;
+        lid.OutlineWidth = 7f;
+        lid.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
+        lid.ShadowOffset = new Vector2(0f, -4f);
+        lid.ShadowSoftness = 6f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Piece(model, side < 0 ? "strapL" : "strapR", new Vector2(side * 74f, 0f), new Vector2(22f, 184f), edge, 6f);
+        }
+
+        var plate = Piece(model, "lock", new Vector2(0f, 8f), new Vector2(56f, 66f), new Color(0.98f, 0.95f, 0.85f, 1f), 14f);
+        plate.OutlineColor = edge;
+        plate.OutlineWidth = 4f;
+        Piece(model, "keyhole", new Vector2(0f, 4f), new Vector2(14f, 26f), Mix(edge, Color.Black, 0.3f), 7f);
+        return model.GameObject;
+    }
+
+    private static Image Piece(RectTransform parent, string name, Vector2 position, Vector2 size, Color color, float radius) =>
+        Rect(name, parent, position, size).GameObject.AddComponent<Image>(im =>
+        {
+            im.Color = color;
+            im.CornerRadius = radius;
+            im.RaycastTarget = false;
+        });
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
     private static GameObject Root(string name, bool blocking)
     {

@@ -96,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Restore2D(framebufferWidth, framebufferHeight);
+        Restore2D(screenSize, framebufferWidth, framebufferHeight);
     }
 
     public void Dispose()
@@ -124,17 +124,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private static void Restore2D(int width, int height)
+    private static void Restore2D(Vector2 screenSize, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.Viewport(0, 0, width, height);
+        FrameArea.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 1);
+        Rlgl.Ortho(0, screenSize.X, screenSize.Y, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
@@ -147,9 +147,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var vy = (int)MathF.Round(r.Y * scaleY);
         var vw = Math.Max(1, (int)MathF.Round(r.Width * scaleX));
         var vh = Math.Max(1, (int)MathF.Round(r.Height * scaleY));
-        Rlgl.Viewport(vx, vy, vw, vh);
+        FrameArea.Viewport(vx, vy, vw, vh);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
+        FrameArea.Scissor(vx, vy, vw, vh);
         Clear(camera, settings);
 
         var view = camera.ViewMatrix;

@@ -101,7 +101,7 @@ internal sealed unsafe class CanvasRenderer
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        FrameArea.Viewport(0, 0, framebufferWidth, framebufferHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
@@ -173,7 +173,7 @@ internal sealed unsafe class CanvasRenderer
             var r = camera.PixelRect;
             var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
             var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
-            Rlgl.Viewport((int)MathF.Round(r.X * sx), (int)MathF.Round(r.Y * sy), Math.Max(1, (int)MathF.Round(r.Width * sx)), Math.Max(1, (int)MathF.Round(r.Height * sy)));
+            FrameArea.Viewport((int)MathF.Round(r.X * sx), (int)MathF.Round(r.Y * sy), Math.Max(1, (int)MathF.Round(r.Width * sx)), Math.Max(1, (int)MathF.Round(r.Height * sy)));
             Rlgl.SetMatrixProjection(GlMatrices.ToNative(GlMatrices.Projection(camera)));
             Rlgl.SetMatrixModelView(GlMatrices.ToNative(camera.ViewMatrix));
             Rlgl.EnableDepthTest();
@@ -181,7 +181,7 @@ internal sealed unsafe class CanvasRenderer
         else
         {
             // Screen pixels with the origin at the bottom-left, as the canvases lay themselves out.
-            Rlgl.Viewport(0, 0, m_FramebufferWidth, m_FramebufferHeight);
+            FrameArea.Viewport(0, 0, m_FramebufferWidth, m_FramebufferHeight);
             Rlgl.MatrixMode(MatrixMode.Projection);
             Rlgl.LoadIdentity();
             Rlgl.Ortho(0, m_Screen.X, 0, m_Screen.Y, -100000, 100000);
@@ -219,7 +219,7 @@ internal sealed unsafe class CanvasRenderer
         var x1 = (int)MathF.Ceiling(MathF.Min(m_Screen.X, rect.XMax) * sx);
         var y1 = (int)MathF.Ceiling(MathF.Min(m_Screen.Y, rect.YMax) * sy);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        FrameArea.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>Screen pixels per local unit of a graphic, for choosing the glyph size to rasterise.</summary>

@@ -24,7 +24,7 @@ public sealed class PlatformDialogWindowTests : IDisposable
     [WindowFact]
     public void The_agreement_viewer_the_box_the_tip_and_the_log_view_draw_as_panels()
     {
-        var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
+        var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 60, Audio = false });
         var shots = new Dictionary<string, FrameImage>();
         using (var world = new World(backend) { ThrowExceptions = true })
         {
@@ -38,7 +38,14 @@ public sealed class PlatformDialogWindowTests : IDisposable
 
             Shoot(world, backend, shots, "agreement", () => manager.ShowUserAgreement());
             Clear(manager);
-            Shoot(world, backend, shots, "box", () => manager.showAd("box", new[] { "box" }));
+            // A few taps fill the bar part way (short of the video).
+            Shoot(world, backend, shots, "box", () => manager.showAd("box", new[] { "box" }), 90, () =>
+            {
+                if (manager.Boxes.Count > 0 && manager.Boxes[0].value < 4f)
+                {
+                    manager.Boxes[0].click!.Press();
+                }
+            });
             Clear(manager);
             Shoot(world, backend, shots, "tip", () => manager.showTip("广告冷却中,剩余冷却时间:1秒"));
             Clear(manager);
@@ -60,11 +67,12 @@ public sealed class PlatformDialogWindowTests : IDisposable
         CultureInfo.CurrentCulture = m_Culture;
     }
 
-    private void Shoot(World world, RaylibBackend backend, Dictionary<string, FrameImage> shots, string name, Action show)
+    private void Shoot(World world, RaylibBackend backend, Dictionary<string, FrameImage> shots, string name, Action show, int frames = 30, Action? everyFrame = null)
     {
         show();
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < frames; i++)
         {
+            everyFrame?.Invoke();
             world.Step();
         }
 

@@ -119,7 +119,7 @@ public sealed class StartSceneTests : IDisposable
     }
 
     [Fact]
-    public void Data_modules_named_before_their_types_exist_leave_the_data_component_empty_without_a_message()
+    public void The_data_component_creates_every_named_module_in_its_order_without_a_message()
     {
         var lines = new List<string>();
         void Hook(LogLevel level, string message) => lines.Add(message);
@@ -136,7 +136,7 @@ public sealed class StartSceneTests : IDisposable
 
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.dataItems.Select(i => i.dataTypeName));
         Assert.All(Lauch.Data.dataItems, i => Assert.True(i.enable));
-        Assert.Equal(0, Lauch.Data.DataCount);
+        Assert.Equal(StartScene.DataModuleTypeNames.Count, Lauch.Data.DataCount);
 
         // The only line of the first frames is preload's first-start privacy tip on a fresh store.
         Assert.Equal(new[] { "显示隐私协议" }, lines);

@@ -179,7 +179,7 @@ public sealed class ChannelFormatsTests
         using var h = new SdkHarness(config: config);
         RemoteConfig.ConfigUrl = "http://127.0.0.1:9/cfg/";
 
-        Assert.Equal("http://127.0.0.1:9/cfg/VIVO区域屏蔽.json", h.Adapter.getCommonUrl());
+        Assert.Equal("http://127.0.0.1:9/cfg/VIVO%E5%8C%BA%E5%9F%9F%E5%B1%8F%E8%94%BD.json", h.Adapter.getCommonUrl());
         Assert.Equal("http://127.0.0.1:9/api/vivo_yszc.html?projectId=K40731", h.Adapter.getPrivacyUrl());
     }
 

@@ -85,16 +85,18 @@ public sealed class StandaloneAdapterTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "Loopline/com.loopline.idle.json")]
-    [InlineData("LooplineEn", "LooplineEn/com.loopline.idle.json")]
-    public void The_configuration_url_uses_the_latin_name_when_there_is_one(string latinName, string path)
+    [InlineData("Loopline", "", "Loopline/com.loopline.idle.json")]
+    [InlineData("Loopline", "LooplineEn", "LooplineEn/com.loopline.idle.json")]
+    [InlineData("环线工坊", "", "%E7%8E%AF%E7%BA%BF%E5%B7%A5%E5%9D%8A/com.loopline.idle.json")]
+    [InlineData("My Game #2?", "", "My%20Game%20%232%3F/com.loopline.idle.json")]
+    public void The_configuration_url_uses_the_latin_name_when_there_is_one_and_encodes_each_segment(string name, string latinName, string path)
     {
-        PlatformConfig.Instance = new PlatformConfig { ProjectName = "Loopline", ProjectNameEn = latinName, PackageName = "com.loopline.idle" };
+        PlatformConfig.Instance = new PlatformConfig { ProjectName = name, ProjectNameEn = latinName, PackageName = "com.loopline.idle" };
         RemoteConfig.ConfigUrl = "http://127.0.0.1:9/";
         var adapter = new AdapterBase();
 
         Assert.Equal("http://127.0.0.1:9/" + path, adapter.getConfigUrl());
-        Assert.Equal("http://127.0.0.1:9/通用区域屏蔽.json", adapter.getCommonUrl());
+        Assert.Equal("http://127.0.0.1:9/%E9%80%9A%E7%94%A8%E5%8C%BA%E5%9F%9F%E5%B1%8F%E8%94%BD.json", adapter.getCommonUrl());
     }
 
     [Theory]

@@ -16,6 +16,29 @@ public sealed class JavaBridgeTests
         Assert.True(activity.IsSameObject(SDKUtil.GetCurrentActivity()));
     }
 
+    [Fact]
+    public void Without_an_android_runtime_the_activity_lookup_fails_to_the_caller()
+    {
+        AndroidDevice.Current?.Dispose();
+        Exception? caught = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                SDKUtil.GetCurrentActivity();
+            }
+            catch (JavaException ex)
+            {
+                caught = ex;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.IsType<JavaException>(caught);
+        Assert.Contains("no Android runtime", caught.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("ALIGN_PARENT_BOTTOM", 12)]
     [InlineData("CENTER_HORIZONTAL", 14)]

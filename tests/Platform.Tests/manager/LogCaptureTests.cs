@@ -101,6 +101,38 @@ public sealed class LogCaptureTests : PlatformManagerTestBase
     }
 
     [Fact]
+    public void The_version_label_opens_the_managers_log_view_from_the_seventh_tap_and_forgets_a_destroyed_manager()
+    {
+        Create(started: false);
+        var go = new GameObject("Version", new RectTransform());
+        go.AddComponent<Label>();
+        var button = go.AddComponent<Button>();
+        go.AddComponent<Version>();
+        Step(1);
+
+        for (var tap = 1; tap <= 6; tap++)
+        {
+            button.Press();
+        }
+
+        Assert.Null(Manager.LogView);
+        button.Press();
+        Assert.True(IsActive(Manager.LogView));
+
+        // Closed, the eighth tap shows the same view again.
+        var view = Manager.LogView!;
+        view.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "btnClose").Press();
+        Assert.False(view.ActiveSelf);
+        button.Press();
+        Assert.Same(view, Manager.LogView);
+        Assert.True(view.ActiveSelf);
+
+        EngineObject.Destroy(Manager.GameObject);
+        Step(1);
+        Assert.Null(Version.OpenLogView);
+    }
+
+    [Fact]
     public void The_window_layer_asks_the_manager_for_window_ads_and_vibrating_buttons_go_through_the_throttle()
     {
         using (World.BeginBuild())

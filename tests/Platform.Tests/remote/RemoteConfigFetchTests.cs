@@ -282,6 +282,40 @@ public sealed class RemoteConfigFetchTests : IClassFixture<LoopbackServer>, IDis
         }
     }
 
+    [Fact]
+    public void The_channel_adapters_own_addresses_reach_the_sample_files_under_their_encoded_names()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "remote");
+        var settings = PlatformConfig.Load(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "PlatformConfig.json")));
+        foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
+        {
+            m_Server.Serve("/channel-samples/" + Path.GetRelativePath(folder, file).Replace('\\', '/'), File.ReadAllText(file));
+        }
+
+        PlatformConfig.Instance = settings;
+        RemoteConfig.ConfigUrl = m_Server.Url("/channel-samples/");
+        try
+        {
+            var remote = m_World.NewConfig();
+            var adapter = new AdapterVivoApk();
+            m_World.Run(remote.initConfig(adapter));
+            m_World.Run(remote.requestCommonConfig(adapter));
+
+            // The channel's launch options name no campaign: the natural players' mode of the sample.
+            Assert.Equal("ADMode_Demo", remote.ModeKey);
+            Assert.NotNull(remote.commonConf?["searchAddress"]);
+            var game = Assert.Single(m_Server.RequestsFor($"/channel-samples/{settings.ProjectName}/{settings.PackageName}.json"));
+            Assert.Equal("/channel-samples/%E7%8E%AF%E7%BA%BF%E5%B7%A5%E5%9D%8A/com.loopline.idle.vivo.json", game.RawTarget);
+            var area = Assert.Single(m_Server.RequestsFor("/channel-samples/VIVO区域屏蔽.json"));
+            Assert.Equal("/channel-samples/VIVO%E5%8C%BA%E5%9F%9F%E5%B1%8F%E8%94%BD.json", area.RawTarget);
+        }
+        finally
+        {
+            RemoteConfig.Reset();
+            PlatformConfig.Reset();
+        }
+    }
+
     private sealed class ThrowingAdapter : IRemoteConfigAdapter
     {
         public string getConfigUrl() => throw new InvalidOperationException("no package name");

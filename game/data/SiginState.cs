@@ -1,0 +1,7 @@
+namespace Game.Data;
+
+public enum SiginState
+{
+    Init = 0,
+    SignIned = 1,
+}
