@@ -282,8 +282,8 @@ public sealed class SavedProgressTests : IDisposable
         return world;
     }
 
-    // The data step of preload: every module of the start scene's list that exists is registered (the list
-    // names some still to come, which keeps the component from adding any), then all load in list order.
+    // The data step of preload, unless the flow ran it: any module of the start scene's list the data component
+    // does not hold yet is registered, then the registry takes the modules and all load in list order.
     private static void LoadData()
     {
         if (Lauch.Compound?.IsLoaded == true)
