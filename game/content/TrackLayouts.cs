@@ -14,39 +14,39 @@ internal static class TrackLayouts
         switch (layout)
         {
             case 2:
-            {
-                var points = new Vector3[8];
-                for (var i = 0; i < 4; i++)
                 {
-                    points[i] = OnCircle(new Vector3(0f, 0f, -inRadius), inRadius, i * 90f);
-                    points[i + 4] = OnCircle(new Vector3(0f, 0f, -radius), radius, i * 90f);
-                }
+                    var points = new Vector3[8];
+                    for (var i = 0; i < 4; i++)
+                    {
+                        points[i] = OnCircle(new Vector3(0f, 0f, -inRadius), inRadius, i * 90f);
+                        points[i + 4] = OnCircle(new Vector3(0f, 0f, -radius), radius, i * 90f);
+                    }
 
-                return points;
-            }
+                    return points;
+                }
 
             case 3:
-            {
-                var points = new Vector3[16];
-                for (var i = 0; i < 8; i++)
                 {
-                    points[i] = OnCircle(new Vector3(0f, 0f, -radius), radius, i * 45f);
-                    points[i + 8] = OnCircle(new Vector3(0f, 0f, radius), radius, 180f - (i * 45f));
-                }
+                    var points = new Vector3[16];
+                    for (var i = 0; i < 8; i++)
+                    {
+                        points[i] = OnCircle(new Vector3(0f, 0f, -radius), radius, i * 45f);
+                        points[i + 8] = OnCircle(new Vector3(0f, 0f, radius), radius, 180f - (i * 45f));
+                    }
 
-                return points;
-            }
+                    return points;
+                }
 
             default:
-            {
-                var points = new Vector3[4];
-                for (var i = 0; i < 4; i++)
                 {
-                    points[i] = OnCircle(Vector3.Zero, radius, i * 90f);
-                }
+                    var points = new Vector3[4];
+                    for (var i = 0; i < 4; i++)
+                    {
+                        points[i] = OnCircle(Vector3.Zero, radius, i * 90f);
+                    }
 
-                return points;
-            }
+                    return points;
+                }
         }
     }
 
