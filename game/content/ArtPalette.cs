@@ -18,7 +18,7 @@ public sealed class ArtPalette
             Disc = Hex("#5fbf52"), DiscRim = Hex("#e8dcc0"),
             TrackBed = Hex("#b9a58a"), Sleeper = Hex("#8a5a3c"), Rail = Hex("#e9eef5"),
             Sky = Hex("#7cc3ff"), Horizon = Hex("#dff2ff"), Ambient = new Color(0.52f, 0.55f, 0.6f), Sun = new Color(1f, 0.96f, 0.88f), SunEuler = new Vector3(55f, 35f, 0f),
-            Walls = new[] { Hex("#fff3df"), Hex("#ffd9b3"), Hex("#dff1ff"), Hex("#fde6f0") },
+            Walls = new[] { Hex("#fff0d2"), Hex("#ffcf9e"), Hex("#bfe0ff"), Hex("#ffc9d9") },
             Roofs = new[] { Hex("#e8554e"), Hex("#ff8a3d"), Hex("#3d8fe8"), Hex("#8a5ad6") },
             Trim = Hex("#ffffff"), Pane = Hex("#5aa9e6"), Frame = Hex("#ffffff"),
             Wood = Hex("#b07a4f"), Stone = Hex("#a9a9b4"), Foliage = Hex("#3fae52"), FoliageDark = Hex("#2f8f44"),
@@ -56,7 +56,7 @@ public sealed class ArtPalette
         new()
         {
             Name = "Autumn",
-            GroundA = Hex("#c98b52"), GroundB = Hex("#b97a45"), GroundSpeck = Hex("#e0a45e"),
+            GroundA = Hex("#c2ab62"), GroundB = Hex("#a99550"), GroundSpeck = Hex("#e8893a"),
             Disc = Hex("#8fbf4d"), DiscRim = Hex("#7a5a44"),
             TrackBed = Hex("#6f5a6e"), Sleeper = Hex("#4a3030"), Rail = Hex("#ffe8c2"),
             Sky = Hex("#f59a7a"), Horizon = Hex("#ffd9b0"), Ambient = new Color(0.56f, 0.48f, 0.5f), Sun = new Color(1f, 0.85f, 0.7f), SunEuler = new Vector3(45f, -50f, 0f),

@@ -10,10 +10,10 @@ namespace Game.Content;
 /// </summary>
 internal static class BuildingArt
 {
-    public const float StoreyHeight = 0.72f;
+    public const float StoreyHeight = 0.92f;
     public const float LotHeight = 0.3f;
 
-    public static float Footprint(int id) => 2.2f + (0.12f * id);
+    public static float Footprint(int id) => 2.4f + (0.12f * id);
 
     public static int Storeys(int id) => 1 + (id / 2);
 
@@ -76,7 +76,7 @@ internal static class BuildingArt
                 }
                 else
                 {
-                    s.GableRoof(top, w, d, 0.7f, 0.16f, roof, wall);
+                    s.GableRoof(top, w, d, 0.9f, 0.16f, roof, wall);
                 }
 
                 // A chimney; under snow it wears a white cap.

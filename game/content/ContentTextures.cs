@@ -16,10 +16,11 @@ internal static class ContentTextures
             for (var x = 0; x < size; x++)
             {
                 // Value noise on an 8-cell lattice that wraps at the edge, so the tile repeats without seams.
-                var n = SmoothNoise(x, y, 16, size, 11u) * 0.65f + (SmoothNoise(x, y, 8, size, 29u) * 0.35f);
+                var n = (SmoothNoise(x, y, 32, size, 11u) * 0.5f) + (SmoothNoise(x, y, 16, size, 23u) * 0.3f) + (SmoothNoise(x, y, 8, size, 29u) * 0.2f);
+                n = MathUtil.Clamp01(((n - 0.5f) * 1.6f) + 0.5f);
                 var c = Color.Lerp(p.GroundB, p.GroundA, n);
                 var speck = ContentRandom.Hash(x, y, (uint)artSet + 7u);
-                if (speck > 0.985f)
+                if (speck > 0.975f)
                 {
                     c = Color.Lerp(c, p.GroundSpeck, 0.85f);
                 }

@@ -23,18 +23,18 @@ public static class EffectTemplates
         switch (name)
         {
             case FireEffect:
-                Burst(root, 0.15f, 9, new FloatRange(0.1f, 0.22f), new FloatRange(1.5f, 3.5f), new FloatRange(0.12f, 0.3f), Color.FromHex("#fff3b0"), Color.FromHex("#ff8c1a"), 0.05f, ParticleShape.Sphere, star: true);
+                Burst(root, 0.15f, 10, new FloatRange(0.12f, 0.25f), new FloatRange(1.5f, 3.5f), new FloatRange(0.2f, 0.45f), Color.FromHex("#fff3b0"), Color.FromHex("#ff8c1a"), 0.05f, ParticleShape.Sphere, star: true);
                 break;
             case BoomEffect:
-                Burst(root, 0.3f, 14, new FloatRange(0.3f, 0.55f), new FloatRange(2f, 4.5f), new FloatRange(0.18f, 0.38f), Color.FromHex("#fff1d6"), Color.FromHex("#c98a5a"), 0.2f, ParticleShape.Sphere, gravity: 0.6f, drag: 2.5f);
+                Burst(root, 0.3f, 16, new FloatRange(0.35f, 0.6f), new FloatRange(2f, 4.5f), new FloatRange(0.3f, 0.6f), Color.FromHex("#fff1d6"), Color.FromHex("#c98a5a"), 0.2f, ParticleShape.Sphere, gravity: 0.6f, drag: 2.5f);
                 Burst(Child(root, "Sparks"), 0.2f, 8, new FloatRange(0.2f, 0.35f), new FloatRange(3f, 6f), new FloatRange(0.08f, 0.16f), Color.FromHex("#ffffff"), Color.FromHex("#ffd23f"), 0.05f, ParticleShape.Hemisphere, star: true, gravity: 1.2f);
                 break;
             case BoomGoldEffect:
-                Burst(root, 0.3f, 14, new FloatRange(0.5f, 0.85f), new FloatRange(2.5f, 4.5f), new FloatRange(0.2f, 0.34f), Color.FromHex("#fff1a8"), Color.FromHex("#ffb300"), 0.2f, ParticleShape.Hemisphere, star: true, gravity: 1.4f);
+                Burst(root, 0.3f, 16, new FloatRange(0.5f, 0.85f), new FloatRange(2.5f, 4.5f), new FloatRange(0.3f, 0.5f), Color.FromHex("#fff1a8"), Color.FromHex("#ffb300"), 0.2f, ParticleShape.Hemisphere, star: true, gravity: 1.4f);
                 Burst(Child(root, "Glow"), 0.2f, 4, new FloatRange(0.25f, 0.35f), new FloatRange(0.2f, 0.6f), new FloatRange(0.6f, 0.9f), Color.FromHex("#ffe066").WithAlpha(0.7f), Color.FromHex("#ffb300"), 0.1f, ParticleShape.Sphere);
                 break;
             case AddEffect:
-                Burst(root, 0.2f, 20, new FloatRange(0.4f, 0.6f), new FloatRange(1.8f, 2.6f), new FloatRange(0.16f, 0.3f), Color.FromHex("#ffffff"), Color.FromHex("#66d9ff"), 0.45f, ParticleShape.Circle, star: true, drag: 1.5f);
+                Burst(root, 0.2f, 22, new FloatRange(0.45f, 0.65f), new FloatRange(1.8f, 2.6f), new FloatRange(0.25f, 0.45f), Color.FromHex("#ffffff"), Color.FromHex("#66d9ff"), 0.45f, ParticleShape.Circle, star: true, drag: 1.5f);
                 Burst(Child(root, "Rise"), 0.3f, 10, new FloatRange(0.5f, 0.8f), new FloatRange(1.5f, 3f), new FloatRange(0.1f, 0.2f), Color.FromHex("#fff9c4"), Color.FromHex("#ffd23f"), 0.3f, ParticleShape.Cone, star: true);
                 break;
             default:

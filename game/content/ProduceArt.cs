@@ -256,7 +256,7 @@ internal static class ProduceArt
 
     private static void GoldMine(Sculpt s, ArtPalette p, int damage, float k)
     {
-        var rock = ArtPalette.Shade(Color.Lerp(p.Stone, GoldDeep, 0.35f), k);
+        var rock = ArtPalette.Shade(Color.Lerp(p.Stone, GoldDeep, 0.55f), k);
         var gold = ArtPalette.Shade(Gold, 0.85f + (0.15f * k));
         var height = damage == 0 ? 1f : damage == 1 ? 0.8f : 0.5f;
         s.TurnedBox(new Vector3(0f, 0.08f + (0.34f * height), -0.05f), new Vector3(1.1f, 0.7f * height, 0.75f), rock, 8f, 0f, 0f, 0.14f);
@@ -271,6 +271,13 @@ internal static class ProduceArt
         s.TurnedBox(new Vector3(-0.35f, 0.08f + (0.6f * height), 0f), new Vector3(0.22f, 0.22f, 0.22f), gold, 30f, 40f, 20f);
         s.TurnedBox(new Vector3(0.3f, 0.08f + (0.55f * height), -0.15f), new Vector3(0.18f, 0.18f, 0.18f), GoldLight, 10f, 45f, 35f);
         s.TurnedBox(new Vector3(0.05f, 0.08f + (0.72f * height), -0.25f), new Vector3(0.26f, 0.26f, 0.26f), gold, 60f, 30f, 45f);
+
+        // A heap of gold in front of the mouth.
+        if (damage < 2)
+        {
+            s.Blob(new Vector3(-0.3f, 0.1f, 0.45f), new Vector3(0.2f, 0.14f, 0.16f), gold, 8, 4);
+            s.TurnedBox(new Vector3(-0.25f, 0.22f, 0.45f), new Vector3(0.12f, 0.12f, 0.12f), GoldLight, 20f, 45f, 30f);
+        }
 
         // A cart heaped with gold.
         s.Box(new Vector3(0.42f, 0.2f, 0.45f), new Vector3(0.3f, 0.18f, 0.24f), Color.FromHex("#6d4c33"), 0.02f);

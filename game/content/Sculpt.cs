@@ -142,8 +142,8 @@ internal sealed class Sculpt
     {
         var h = boxSize * 0.5f;
         var storey = (boxSize.Y - bottomMargin) / rows;
-        var ww = MathF.Min(0.22f, boxSize.X / (columns * 2.2f));
-        var wh = MathF.Min(0.26f, storey * 0.5f);
+        var ww = MathF.Min(0.3f, boxSize.X / (columns * 2f));
+        var wh = MathF.Min(0.36f, storey * 0.55f);
         for (var r = 0; r < rows; r++)
         {
             var y = boxCenter.Y - h.Y + bottomMargin + (storey * (r + 0.5f));

@@ -18,8 +18,11 @@ public static class WorldShowcase
     public const float CameraDistance = ConstValueClass.ShowSelfWorldDistance;
     public const float CameraPitch = 50f;
 
-    /// <summary>Builds the gallery of <paramref name="artSet"/> into the current world and returns its root.</summary>
-    public static GameObject Build(World world, int artSet)
+    /// <summary>
+    /// Builds the gallery of <paramref name="artSet"/> into <paramref name="world"/> and returns its root; the camera
+    /// looks from <paramref name="cameraDistance"/> (the play distance by default, less for a close look).
+    /// </summary>
+    public static GameObject Build(World world, int artSet, float cameraDistance = CameraDistance)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.MakeCurrent();
@@ -44,7 +47,13 @@ public static class WorldShowcase
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Transform.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
-        camera.Transform.Position = look - (camera.Transform.Forward * CameraDistance);
+        if (cameraDistance < CameraDistance)
+        {
+            // A close look centres on the train and the first ring of producers.
+            look = spline.GetPointAtDistance(nearest) + new Vector3(0f, 0f, -1.5f);
+        }
+
+        camera.Transform.Position = look - (camera.Transform.Forward * cameraDistance);
 
         PlaceSites(worldObject, layout);
         PlaceProducers(content, artSet, layout, spline, nearest);

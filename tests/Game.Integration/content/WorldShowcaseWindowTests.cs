@@ -2,6 +2,7 @@ using Engine;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Game.Content;
+using Xunit.Abstractions;
 
 namespace Game.Integration.Content;
 
@@ -9,6 +10,10 @@ namespace Game.Integration.Content;
 [Collection(GlobalStateCollection.Name)]
 public sealed class WorldShowcaseWindowTests
 {
+    private readonly ITestOutputHelper m_Output;
+
+    public WorldShowcaseWindowTests(ITestOutputHelper output) => m_Output = output;
+
     public static readonly string ShotDirectory = Path.Combine(Path.GetTempPath(), "loopline-world-content");
 
     [WindowFact]
@@ -25,11 +30,48 @@ public sealed class WorldShowcaseWindowTests
                 world.RunFrames(8);
                 backend.RequestScreenshot(Path.Combine(ShotDirectory, "world-content-" + set + ".png"), f => frame = f);
                 world.Step();
+
+                var renderers = 0;
+                var triangles = 0;
+                var all = new List<MeshRenderer>();
+                foreach (var r in world.Registry<MeshRenderer>())
+                {
+                    all.Add(r);
+                    renderers++;
+                    triangles += (r.Mesh?.TriangleIndexCount ?? 0) / 3;
+                }
+
+                foreach (var g in all.GroupBy(r => r.Mesh!.Name).Select(g => (g.Key, g.Count(), g.Sum(r => r.Mesh!.TriangleIndexCount / 3))).OrderByDescending(t => t.Item3).Take(12))
+                {
+                    m_Output.WriteLine($"  {g.Key}: {g.Item2} x, {g.Item3} tris");
+                }
+
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                world.RunFrames(60);
+                m_Output.WriteLine($"art set {set}: {renderers} renderers, {triangles} triangles, {clock.Elapsed.TotalMilliseconds / 60:0.00} ms per frame");
             }
 
             Assert.NotNull(frame);
             Assert.True(Colourful(frame!) > 0.5, "art set " + set + " looks empty");
         }
+    }
+
+    [WindowFact]
+    public void A_close_look_shows_the_models_of_the_train_and_the_producers()
+    {
+        Directory.CreateDirectory(ShotDirectory);
+        var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
+        FrameImage? frame = null;
+        using (var world = new World(backend) { ThrowExceptions = true })
+        {
+            WorldShowcase.Build(world, 1, cameraDistance: 13f);
+            world.RunFrames(8);
+            backend.RequestScreenshot(Path.Combine(ShotDirectory, "world-content-closeup.png"), f => frame = f);
+            world.Step();
+        }
+
+        Assert.NotNull(frame);
+        Assert.True(Colourful(frame!) > 0.5);
     }
 
     // Share of sampled pixels that are neither near-black nor one flat colour.
