@@ -42,16 +42,13 @@ public static class ItemTemplates
             g.ShadowTransform = shadow.Transform;
             g.Diameter = 0.32f;
         });
-        root.AddComponent<Rigidbody>(body =>
-        {
-            body.IsKinematic = true;
-            body.UseGravity = false;
-        });
+        // No body of its own: the collector's body finds it, and hundreds of lying or loaded materials never
+        // test against each other.
         root.AddComponent<SphereCollider>(sphere =>
         {
             sphere.IsTrigger = true;
             sphere.Center = new Vector3(0f, MaterialSize * 0.5f, 0f);
-            sphere.Radius = 0.2f;
+            sphere.Radius = 0.16f;
         });
         root.AddComponent<MaterialBind>();
         return root;

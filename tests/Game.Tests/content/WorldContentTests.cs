@@ -277,6 +277,9 @@ public sealed class WorldContentTests : SceneTestBase
     {
         Assert.NotNull(go.GetComponent<MaterialBind>());
         Assert.True(go.GetComponent<Collider>()!.IsTrigger);
+
+        // Materials lie and ride by the hundred; without bodies of their own they never pair with each other.
+        Assert.Null(go.GetComponentInChildren<Rigidbody>(true));
     }
 
     private static void CheckGold(GameObject go)
