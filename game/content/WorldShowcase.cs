@@ -64,6 +64,34 @@ public static class WorldShowcase
         return worldObject;
     }
 
+    /// <summary>
+    /// The next world as the main screen previews it: at x = 400 with its sites and collect place put away and a
+    /// small lawn, seen from the preview distance.
+    /// </summary>
+    public static GameObject BuildPreview(World world, int artSet)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
+        WorldContent.Register(world.Content);
+        var worldObject = world.Content.Get(ConstValueClass.GetWorldEntityName(artSet)).Instantiate();
+        worldObject.Transform.Position = new Vector3(ConstValueClass.NextWorldPosX, 0f, 0f);
+        worldObject.GetComponentInChildren<GreenEntityChildBind>(true)!.Transform.LocalScale = new Vector3(5f, 0.02f, 5f);
+        foreach (var site in worldObject.GetComponentsInChildren<BuildBind>(true))
+        {
+            site.GameObject.SetActive(false);
+        }
+
+        worldObject.GetComponentInChildren<CollectPlaceBind>(true)!.GameObject.SetActive(false);
+
+        // The world in play keeps the light at the origin.
+        var current = world.Content.Get(ConstValueClass.GetWorldEntityName(1)).Instantiate();
+        _ = current;
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
+        camera.Transform.Position = worldObject.Transform.Position - (camera.Transform.Forward * ConstValueClass.ShowNextWorldDistance);
+        return worldObject;
+    }
+
     private static float NearestToCamera(SplineComponent spline, float length)
     {
         var best = 0f;

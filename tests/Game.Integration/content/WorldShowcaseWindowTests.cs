@@ -74,6 +74,24 @@ public sealed class WorldShowcaseWindowTests
         Assert.True(Colourful(frame!) > 0.5);
     }
 
+    [WindowFact]
+    public void The_next_world_preview_is_seen_whole_from_the_preview_distance()
+    {
+        Directory.CreateDirectory(ShotDirectory);
+        var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
+        FrameImage? frame = null;
+        using (var world = new World(backend) { ThrowExceptions = true })
+        {
+            WorldShowcase.BuildPreview(world, 2);
+            world.RunFrames(4);
+            backend.RequestScreenshot(Path.Combine(ShotDirectory, "world-content-preview.png"), f => frame = f);
+            world.Step();
+        }
+
+        Assert.NotNull(frame);
+        Assert.True(Colourful(frame!) > 0.3);
+    }
+
     // Share of sampled pixels that are neither near-black nor one flat colour.
     private static double Colourful(FrameImage frame)
     {
