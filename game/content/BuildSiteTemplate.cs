@@ -25,6 +25,11 @@ public static class BuildSiteTemplate
 
         var rising = ContentKit.Model(RisingName, root.Transform, BuildingArt.Body(artSet, id), up);
         var frame = ContentKit.Model(FrameName, root.Transform, BuildingArt.Scaffold(artSet, id), up);
+
+        // A faint outline of the whole building inside the frame shows what is being built above the part that has risen.
+        var ghost = ContentKit.Model("Ghost", frame.Transform, BuildingArt.Body(artSet, id), default, ContentKit.Glass(new Color(0.85f, 0.95f, 1f, 0.22f)));
+        ghost.Transform.LocalScale = new Vector3(1.015f);
+        ghost.GetComponent<MeshRenderer>()!.CastShadows = false;
         var finished = ContentKit.Node(FinishedName, root.Transform, up);
         ContentKit.Model("Building", finished.Transform, BuildingArt.Body(artSet, id));
         ContentKit.Model("Garden", finished.Transform, BuildingArt.Garden(artSet, id));

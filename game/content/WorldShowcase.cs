@@ -60,7 +60,7 @@ public static class WorldShowcase
         var cars = PlaceTrain(content, artSet, spline, head, length);
         PlaceFlyingThings(content, spline, cars, nearest, length);
         PlaceEffects(content, cars, spline, nearest);
-        PlaceGoldPopups(content, camera, look);
+        PlaceGoldPopups(content, camera, look, cameraDistance / CameraDistance);
         return worldObject;
     }
 
@@ -260,7 +260,7 @@ public static class WorldShowcase
         }
     }
 
-    private static void PlaceGoldPopups(ContentRegistry content, Camera camera, Vector3 look)
+    private static void PlaceGoldPopups(ContentRegistry content, Camera camera, Vector3 look, float spread)
     {
         var canvasObject = new GameObject("worldCanvas", new RectTransform()) { LayerName = ContentKit.UILayerName };
         canvasObject.AddComponent<Canvas>(c => c.RenderMode = RenderMode.WorldSpace);
@@ -268,8 +268,14 @@ public static class WorldShowcase
         var offsets = new[] { new Vector3(-3.5f, 2.2f, -4f), new Vector3(2.5f, 3.6f, 2f), new Vector3(4f, 1.6f, -6f) };
         for (var i = 0; i < amounts.Length; i++)
         {
+            // A close look keeps the pop-ups over the producers, clear of the train.
+            if (spread < 1f && offsets[i].Z > 0f)
+            {
+                continue;
+            }
+
             var popup = content.Get(GoldPopupTemplate.TemplateName).Instantiate(canvasObject.Transform);
-            popup.Transform.Position = look + offsets[i];
+            popup.Transform.Position = look + (offsets[i] * spread);
             popup.Transform.Rotation = camera.Transform.Rotation;
             var move = popup.Transform.GetChild(0);
             move.LocalScale = Vector3.One;
