@@ -58,7 +58,7 @@ public static class CarTemplates
         ContentKit.Shadow(root.Transform, 1.15f, 2.2f, CarArt.Rail + 0.025f);
 
         // Three columns by four rows of 0.2 cells, centred on the bed.
-        var load = ContentKit.Node("LoadParent", root.Transform, new Vector3(-0.2f, 0.45f, -0.3f));
+        var load = ContentKit.Node("LoadParent", root.Transform, new Vector3(-0.2f, 0.37f, -0.3f));
         var effect = ContentKit.Node("AddEffectParent", root.Transform, new Vector3(0f, 0.6f, 0f));
         var tip = FullSign(root.Transform);
         root.AddComponent<SecondCarBind>(bind =>

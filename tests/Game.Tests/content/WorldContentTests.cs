@@ -157,6 +157,32 @@ public sealed class WorldContentTests : SceneTestBase
     }
 
     [Fact]
+    public void A_growing_track_rebuilds_its_mesh_without_allocating()
+    {
+        var world = World.Content.Get("World3").Instantiate();
+        var view = world.GetComponentInChildren<TrackMeshView>(true)!;
+        var spline = world.GetComponentInChildren<BasePathBind>(true)!.spline!.Spline;
+        var small = TrackLayouts.ControlPoints(3, 5f, 5f);
+        var large = TrackLayouts.ControlPoints(3, 13f, 5f);
+        spline.SetControlPoints(large);
+        view.Refresh();
+        spline.SetControlPoints(small);
+        view.Refresh();
+        var vertices = view.Mesh.Vertices;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            spline.SetControlPoints(i % 2 == 0 ? large : small);
+            view.Refresh();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Same(vertices, view.Mesh.Vertices);
+    }
+
+    [Fact]
     public void Identical_models_share_their_mesh_and_material_so_they_draw_together()
     {
         var a = World.Content.Get("Produce_3_4").Instantiate();
