@@ -92,6 +92,32 @@ public static class WorldShowcase
         return worldObject;
     }
 
+    /// <summary>The ten finished buildings of an art set in two rows, the last one still rising in its frame.</summary>
+    public static void BuildBuildings(World world, int artSet)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.MakeCurrent();
+        WorldContent.Register(world.Content);
+        var ground = world.Content.Get(ConstValueClass.GetWorldEntityName(artSet)).Instantiate();
+        foreach (var site in ground.GetComponentsInChildren<BuildBind>(true))
+        {
+            site.GameObject.SetActive(false);
+        }
+
+        ground.GetComponentInChildren<CollectPlaceBind>(true)!.GameObject.SetActive(false);
+        ground.Transform.Position = new Vector3(0f, 0f, 40f);
+        for (var id = 0; id < ConstValueClass.BuildCountInWorld; id++)
+        {
+            var site = world.Content.Get(ConstValueClass.GetBuildEntityName(artSet, id)).Instantiate();
+            site.Transform.Position = new Vector3(((id % 2) - 0.5f) * 5.6f, 0f, (4 - (id / 2)) * 5.4f);
+            BuildSiteTemplate.ShowProgress(site.GetComponent<BuildBind>()!, id == 9 ? 0.6f : 1f, id != 9);
+        }
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Rotation = MathUtil.Euler(CameraPitch, 0f, 0f);
+        camera.Transform.Position = new Vector3(0f, 0f, 10.5f) - (camera.Transform.Forward * 31f);
+    }
+
     private static float NearestToCamera(SplineComponent spline, float length)
     {
         var best = 0f;

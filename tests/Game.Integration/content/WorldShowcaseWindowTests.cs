@@ -92,6 +92,27 @@ public sealed class WorldShowcaseWindowTests
         Assert.True(Colourful(frame!) > 0.3);
     }
 
+    [WindowFact]
+    public void The_ten_buildings_of_an_art_set_stand_finished_and_the_last_one_rises()
+    {
+        Directory.CreateDirectory(ShotDirectory);
+        for (var set = 1; set <= 4; set++)
+        {
+            var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
+            FrameImage? frame = null;
+            using (var world = new World(backend) { ThrowExceptions = true })
+            {
+                WorldShowcase.BuildBuildings(world, set);
+                world.RunFrames(4);
+                backend.RequestScreenshot(Path.Combine(ShotDirectory, "world-content-buildings-" + set + ".png"), f => frame = f);
+                world.Step();
+            }
+
+            Assert.NotNull(frame);
+            Assert.True(Colourful(frame!) > 0.5);
+        }
+    }
+
     // Share of sampled pixels that are neither near-black nor one flat colour.
     private static double Colourful(FrameImage frame)
     {
