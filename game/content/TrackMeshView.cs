@@ -14,6 +14,7 @@ public sealed class TrackMeshView : Behaviour
     private const int Samples = 320;
     private const float Width = 1.3f;
     private const float Height = 0.05f;
+    private const float Crossing = 0.012f;
 
     private readonly Vector3[] m_Path = new Vector3[Samples];
     private readonly MeshBuilder m_Builder = new();
@@ -44,7 +45,10 @@ public sealed class TrackMeshView : Behaviour
 
         for (var i = 0; i < Samples; i++)
         {
-            m_Path[i] = spline.GetPointAtDistance(length * i / Samples) + new Vector3(0f, Height, 0f);
+            // A gentle rise and fall along the loop keeps the branches that cross (the figure eight) or touch
+            // (the loop in a loop) at different heights, so they do not flicker into each other.
+            var lift = Crossing * MathF.Cos(2f * MathF.PI * i / Samples);
+            m_Path[i] = spline.GetPointAtDistance(length * i / Samples) + new Vector3(0f, Height + lift, 0f);
         }
 
         m_Builder.AppendStrip(m_Path, closed: true, Width, thickness: Height + 0.02f, vPerUnit: 0.75f);
