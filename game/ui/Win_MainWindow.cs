@@ -143,16 +143,16 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
                 GoToNextWorld();
                 break;
             case "Balls":
-                WindowLinks.Open(BallsWindowName);
+                GameWindows.Open(BallsWindowName);
                 break;
             case "btn_Setting":
-                WindowLinks.Open(SettingsWindowName);
+                GameWindows.Open(SettingsWindowName);
                 break;
             case "btnNoAd":
-                WindowLinks.Open(NoAdWindowName);
+                GameWindows.Open(NoAdWindowName);
                 break;
             case "btn_Store":
-                WindowLinks.Open(StoreWindowName);
+                GameWindows.Open(StoreWindowName);
                 break;
             default:
                 base.OnClick(name, button);
@@ -328,7 +328,7 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         RefreshBallAndMerge();
         if (world.GeneratorCountData.CurrentLevel.Value == 10 && Lauch.Compound?.CurrentWorldID.Value == 1)
         {
-            WindowLinks.Open(RateWindowName);
+            GameWindows.Open(RateWindowName);
         }
     }
 

@@ -406,7 +406,7 @@ public sealed class MainWindowTests : MainWindowTestBase
         Frames(1);
 
         Assert.Equal(forms, Lauch.UI.UIFormCount);
-        Assert.Null(WindowLinks.Open(name == "Balls" ? Win_MainWindow.BallsWindowName : "Win_NoSuchWindow"));
+        Assert.Null(GameWindows.Open(name == "Balls" ? Win_MainWindow.BallsWindowName : "Win_NoSuchWindow"));
     }
 
     [Fact]
