@@ -28,7 +28,7 @@ public sealed class MainWindowWindowTests : IDisposable
     public void The_main_window_draws_its_bars_buttons_timers_and_gauge_in_every_language()
     {
         Directory.CreateDirectory(ShotDirectory);
-        foreach (var language in new[] { Language.English, Language.ChineseSimplified, Language.Russian })
+        foreach (var language in new[] { Language.English, Language.ChineseSimplified, Language.Japanese, Language.Korean, Language.Indonesian, Language.Russian })
         {
             var frame = Shoot(language, Path.Combine(ShotDirectory, "main-window-" + language + ".png"));
 
