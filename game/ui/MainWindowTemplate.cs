@@ -56,7 +56,7 @@ public static class MainWindowTemplate
         bind.mSpeedTopBuffView = BuffTimer(buffs, "mSpeedTopBuffView", Vector2.Zero, BuffSymbol.Speed);
         bind.mCapacityTopBuffView = BuffTimer(buffs, "mCapacityTopBuffView", new Vector2(0f, -88f), BuffSymbol.Capacity);
 
-        var gauge = Anchored("LoadGauge", rect, new Vector2(1f, 0.5f), new Vector2(-72f, 40f), new Vector2(120f, 480f));
+        var gauge = Anchored("LoadGauge", rect, new Vector2(1f, 0.5f), new Vector2(-74f, 120f), new Vector2(132f, 400f));
         moves.Add(new CustomMovePosInfo { MoveNode = gauge, OfficePos = new Vector3(220f, 0f, 0f) });
         BuildGauge(gauge, bind);
 
@@ -88,7 +88,8 @@ public static class MainWindowTemplate
 
     private static void BuildTopBar(RectTransform top, Win_MainWindowBind bind)
     {
-        var settings = RoundButton(top, "btn_Setting", new Vector2(-375f + 72f, 0f), new Color(0.36f, 0.45f, 0.66f));
+        var settings = RoundButton(top, "btn_Setting", new Vector2(72f, 0f), new Color(0.36f, 0.45f, 0.66f));
+        ToEdge(settings, 0f);
         IconArt.Gear(settings.Transform, "gear", Vector2.Zero, 62f, Color.White);
         IconArt.Disc(settings.Transform, "hub", Vector2.Zero, 22f, new Color(0.36f, 0.45f, 0.66f));
 
@@ -103,11 +104,13 @@ public static class MainWindowTemplate
         gold.OutlineWidth = 3f;
         bind.lb_gold = gold.GameObject.AddComponent<CustomLabel>();
 
-        var store = RoundButton(top, "btn_Store", new Vector2(375f - 72f, 0f), new Color(0.16f, 0.66f, 0.62f));
+        var store = RoundButton(top, "btn_Store", new Vector2(-72f, 0f), new Color(0.16f, 0.66f, 0.62f));
+        ToEdge(store, 1f);
         StoreFront(store.Transform);
         bind.btnStore = store.GameObject;
 
-        var noAd = RoundButton(top, "btnNoAd", new Vector2(375f - 190f, 0f), new Color(0.55f, 0.4f, 0.86f));
+        var noAd = RoundButton(top, "btnNoAd", new Vector2(-190f, 0f), new Color(0.55f, 0.4f, 0.86f));
+        ToEdge(noAd, 1f);
         NoAdSign(noAd.Transform);
         bind.btnNoAd = noAd.GameObject;
     }
@@ -115,8 +118,8 @@ public static class MainWindowTemplate
     private static void BuildGauge(RectTransform gauge, Win_MainWindowBind bind)
     {
         Panel(gauge, 56f);
-        IconArt.Crate(gauge, "crate", new Vector2(0f, 194f), 58f);
-        var amount = Text(gauge, "lb_load", new Vector2(0f, 138f), new Vector2(112f, 44f), string.Empty, 30f, Color.White, FontStyle.Bold);
+        IconArt.Crate(gauge, "crate", new Vector2(0f, 154f), 54f);
+        var amount = Text(gauge, "lb_load", new Vector2(0f, 100f), new Vector2(128f, 44f), string.Empty, 30f, Color.White, FontStyle.Bold);
         amount.OutlineColor = m_TextOutline;
         amount.OutlineWidth = 2f;
         amount.BestFit = true;
@@ -124,8 +127,8 @@ public static class MainWindowTemplate
         amount.MaxSize = 30f;
         bind.lb_load = amount.GameObject.AddComponent<CustomLabel>();
 
-        var track = IconArt.Piece(gauge, "track", new Vector2(0f, -60f), new Vector2(44f, 310f), new Color(1f, 1f, 1f, 0.12f), 22f);
-        var fill = IconArt.Piece(track.Transform, "img_progres", Vector2.Zero, new Vector2(44f, 310f), new Color(0.45f, 0.88f, 0.45f), 22f);
+        var track = IconArt.Piece(gauge, "track", new Vector2(0f, -52f), new Vector2(40f, 256f), new Color(1f, 1f, 1f, 0.12f), 20f);
+        var fill = IconArt.Piece(track.Transform, "img_progres", Vector2.Zero, new Vector2(40f, 256f), new Color(0.45f, 0.88f, 0.45f), 20f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Vertical;
         fill.FillOrigin = FillOrigin.Bottom;
@@ -134,7 +137,7 @@ public static class MainWindowTemplate
 
         // The rotated text of the load, kept for the readers of the bound view. Stood up along the gauge its
         // upright characters overlap, so the gauge shows the plain amount above instead and this stays hidden.
-        var holder = Node("lb_capacity", gauge, new Vector2(0f, -60f), new Vector2(310f, 44f));
+        var holder = Node("lb_capacity", gauge, new Vector2(0f, -52f), new Vector2(256f, 44f));
         holder.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         holder.GameObject.AddComponent<RichLabel>(l =>
         {
@@ -152,7 +155,8 @@ public static class MainWindowTemplate
     private static void BuildBottomBar(RectTransform bottom, Win_MainWindowBind bind)
     {
         // The ball list and the unlock above the panel.
-        var balls = PillButton(bottom, "Balls", new Vector2(-375f + 150f, 150f), new Vector2(260f, 92f), new Color(0.26f, 0.5f, 0.86f));
+        var balls = PillButton(bottom, "Balls", new Vector2(150f, 150f), new Vector2(260f, 92f), new Color(0.26f, 0.5f, 0.86f));
+        ToEdge(balls, 0f);
         IconArt.Ball(balls.Transform, "ball", new Vector2(-90f, 0f), 62f, new Color(1f, 0.86f, 0.33f), "1");
         var count = Text(balls.Transform, "lb_ballCount", new Vector2(34f, 0f), new Vector2(170f, 80f), string.Empty, 30f, Color.White, FontStyle.Bold);
         count.OutlineColor = m_TextOutline;
@@ -162,7 +166,8 @@ public static class MainWindowTemplate
         count.MaxSize = 30f;
         bind.lb_ballCount = count.GameObject.AddComponent<CustomLabel>();
 
-        var unlock = PillButton(bottom, "unlock", new Vector2(375f - 186f, 150f), new Vector2(332f, 92f), new Color(0.2f, 0.72f, 0.5f));
+        var unlock = PillButton(bottom, "unlock", new Vector2(-186f, 150f), new Vector2(332f, 92f), new Color(0.2f, 0.72f, 0.5f));
+        ToEdge(unlock, 1f);
         bind.unlock = unlock;
         bind.unlockView = unlock.GameObject.AddComponent<BtnTakeInteractableComponent>(v => v.interactableCanTouch = true);
         bind.m_UnlockAnimation = unlock.GameObject.AddComponent<UnlockPulse>();
@@ -413,6 +418,16 @@ public static class MainWindowTemplate
             i.OutlineColor = m_PanelEdge;
             i.OutlineWidth = 2f;
         });
+
+    // Keeps a widget at its distance from the left (0) or right (1) edge on screens wider than the reference.
+    private static void ToEdge(Component widget, float side)
+    {
+        var rect = (RectTransform)widget.Transform;
+        var position = rect.AnchoredPosition;
+        rect.AnchorMin = new Vector2(side, 0.5f);
+        rect.AnchorMax = new Vector2(side, 0.5f);
+        rect.AnchoredPosition = position;
+    }
 
     private static void Localize(Label label, string key) =>
         label.GameObject.AddComponent<LocalizeText>(l => l.dictionaryKey = key);

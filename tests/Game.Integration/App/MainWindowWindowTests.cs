@@ -2,6 +2,7 @@ using Engine;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Game.Ads;
+using Game.Content;
 using Game.Data;
 using Game.Data.Purchasing;
 using Game.Flow;
@@ -12,7 +13,7 @@ using ZorvexRuntime;
 
 namespace Game.Integration.App;
 
-/// <summary>The main window in the real window at 540 x 960, on the data modules alone, in three languages.</summary>
+/// <summary>The main window in the real window at 540 x 960, on the data modules alone over world 1's gallery, in every language.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class MainWindowWindowTests : IDisposable
 {
@@ -69,11 +70,12 @@ public sealed class MainWindowWindowTests : IDisposable
                 root.AddComponent<DataNodeComponent>();
                 root.AddComponent<LocalizationComponent>();
                 root.AddComponent<UIComponent>();
-                var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-                camera.BackgroundColor = new Color(0.45f, 0.71f, 0.42f, 1f);
             }
 
             world.Step();
+
+            // The first art set's gallery stands behind the window, as world 1 will in play.
+            WorldShowcase.Build(world, 1);
             Utility.Time.LocalNow = () => clock.LocalNow;
             ZorvexEntry.GetModule<ISettingManager>().SetSettingHelper(new MemorySettingHelper());
             Lauch.InitBuiltinComponents();
@@ -92,6 +94,13 @@ public sealed class MainWindowWindowTests : IDisposable
             Lauch.Buff.AddBuffTime(BuffType.Boost, 90f);
             Lauch.Buff.AddBuffTime(BuffType.Speed, 3900f);
             Lauch.Buff.AddBuffTime(BuffType.Capacity, 30f);
+
+            if (language == Language.Korean)
+            {
+                // The widest load the gauge shows: the last capacity level, doubled by the buff, full.
+                info.CapacityData.CurrentLevel.Value = info.CapacityData.MaxLevel;
+                info.CurrentLoadMateriaCount.Value = 1200;
+            }
 
             Assert.NotNull(Lauch.UI.OpenUIForm<Win_MainWindow>());
             world.RunFrames(40);
