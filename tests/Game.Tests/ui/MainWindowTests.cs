@@ -95,6 +95,24 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Fact]
+    public void A_button_whose_daily_video_counter_is_used_up_offers_no_video_and_greys_out()
+    {
+        var node = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetOrAddChild("Adverstising_" + Win_MainWindow.CounterKey(Upgrade.Income));
+        var counter = DayResetData.Create(node.FullName, 10);
+        node.SetData(counter);
+        counter.CurrentCount.Value = 10;
+        var window = Open();
+        var income = View(window, Upgrade.Income);
+
+        Assert.False(income.goADInfo!.ActiveSelf);
+        Assert.False(income.Interactable);
+        Assert.True(View(window, Upgrade.AddBall).goADInfo!.ActiveSelf);
+
+        window.OnClick("btnIncome", income.btnMain!);
+        Assert.Equal(0, Adapter.Videos);
+    }
+
+    [Fact]
     public void Gold_57_5_in_world_1_pays_the_income_cost_of_57_5_shown_as_58()
     {
         Gold.AddCount(57.5d);
