@@ -78,6 +78,7 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
         ArgumentNullException.ThrowIfNull(entities);
         Add<WorldCanvas>(entities);
         Add<EffectEntity>(entities);
+        Add<UIBallInfoEntity>(entities);
         Add<GetGoldEntity>(entities);
         Add<WorldEntity>(entities);
         Add<FirstCarEntity>(entities);
