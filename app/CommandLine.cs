@@ -1,18 +1,30 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace App;
 
 /// <summary>The command line: parses arguments into <see cref="AppOptions"/> with clear errors.</summary>
 public static class CommandLine
 {
+    /// <summary>The longest run --seconds may ask for: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Simulate without a window (needs --seconds)." };
-        var seconds = new Option<double?>("--seconds") { Description = "Quit after this many seconds of game time." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves (default: $XDG_DATA_HOME/loopline)." };
+        var seconds = new Option<double?>("--seconds")
+        {
+            Description = "Quit after this many seconds of game time (at most " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + ", a day).",
+            CustomParser = r => ParseNumber(r, "--seconds"),
+        };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves (default: $XDG_DATA_HOME/loopline, else $HOME/.local/share/loopline)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save what the window shows to this PNG file, then quit." };
-        var afterFrames = new Option<int?>("--after-frames") { Description = "Frames to run before the screenshot (default 1)." };
+        var afterFrames = new Option<int?>("--after-frames")
+        {
+            Description = "Frames to run before the screenshot (default 1).",
+            CustomParser = r => ParseWholeNumber(r, "--after-frames"),
+        };
         var lang = new Option<string?>("--lang") { Description = "Language to play in, such as en or zh-CN (default: from the locale)." };
         var remoteUrl = new Option<string?>("--remote-config-url") { Description = "Host of the remote configuration files (default: $" + Platform.PlatformUrls.RemoteConfigVariable + ", else none)." };
         var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publisher's web service: install counter, privacy page (default: $" + Platform.PlatformUrls.PublisherVariable + ")." };
@@ -23,6 +35,10 @@ public static class CommandLine
             if (r.GetValueOrDefault<double?>() is { } s && (s <= 0 || double.IsNaN(s) || double.IsInfinity(s)))
             {
                 r.AddError("--seconds must be a positive number.");
+            }
+            else if (r.GetValueOrDefault<double?>() > MaxSeconds)
+            {
+                r.AddError("--seconds must be at most " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " (a day).");
             }
         });
         afterFrames.Validators.Add(r =>
@@ -104,6 +120,31 @@ public static class CommandLine
             },
         }));
         return root;
+    }
+
+    // The parser's own message names .NET types; the player gets words.
+    private static double? ParseNumber(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"{name}: expected a number, found '{text}'.");
+        return null;
+    }
+
+    private static int? ParseWholeNumber(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"{name}: expected a whole number, found '{text}'.");
+        return null;
     }
 
     public static int Invoke(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)

@@ -7,10 +7,19 @@ namespace App;
 public sealed class GameHost
 {
     public const string SettingsFileName = "settings.db";
+
+    /// <summary>Exit code of a start refused because the data directory or its settings file cannot be used.</summary>
+    public const int UnusableDataExitCode = 2;
+
+    /// <summary>Exit code of a run whose last changes could not be saved at quit.</summary>
+    public const int LastSaveFailedExitCode = 5;
+
     private const float HeadlessFrameTime = 1f / 60f;
     private readonly AppOptions m_Options;
     private readonly TextWriter m_Out;
     private readonly TextWriter m_Err;
+    private SettingsStore? m_Store;
+    private LogFile? m_Log;
 
     public GameHost(AppOptions options, TextWriter output, TextWriter error)
     {
@@ -19,20 +28,51 @@ public sealed class GameHost
         m_Err = error;
     }
 
+    /// <summary>Test seam: runs on the world after its last frame, before it shuts down.</summary>
+    internal Action<World>? BeforeQuit { get; init; }
+
     public int Run()
     {
-        var dataDir = DataDirectory.Resolve(m_Options.DataDir, Environment.GetEnvironmentVariable);
+        if (DataDirectory.Resolve(m_Options.DataDir, Environment.GetEnvironmentVariable) is not { } dataDir)
+        {
+            m_Err.WriteLine("loopline: " + DataDirectory.NoHomeMessage + ".");
+            return UnusableDataExitCode;
+        }
+
         var problem = DataDirectory.Prepare(dataDir);
         if (problem is not null)
         {
             m_Err.WriteLine("loopline: " + problem);
-            return 2;
+            return UnusableDataExitCode;
         }
 
-        using var log = LogFile.Open(dataDir, m_Err);
         Game.Flow.StartFailure.Clear();
-        var code = m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
-        return code == 0 ? ReportStartFailure() : code;
+        m_Store = null;
+        try
+        {
+            var code = m_Options.Headless ? RunHeadless(dataDir) : RunWindow(dataDir);
+            code = code == 0 ? ReportStartFailure() : code;
+            var saved = ReportLastSave();
+            return code == 0 && !saved ? LastSaveFailedExitCode : code;
+        }
+        finally
+        {
+            m_Log?.Dispose();
+            m_Log = null;
+        }
+    }
+
+    // The world is gone by now; its store kept why the last commit failed. The store has logged it, the
+    // player is told in words what that means.
+    private bool ReportLastSave()
+    {
+        if (m_Store?.FinalCommitError is not { } error)
+        {
+            return true;
+        }
+
+        m_Err.WriteLine($"loopline: the last changes could not be saved to {m_Store.FilePath}: {error}. They are lost; what was saved before is kept.");
+        return false;
     }
 
     // Bad game data stops the start with a message for the player and its own exit code, never a stack trace.
@@ -53,12 +93,13 @@ public sealed class GameHost
         using var world = new World(backend);
         if (!Configure(world, dataDir))
         {
-            return 2;
+            return UnusableDataExitCode;
         }
 
         Game.Flow.StartScene.Build(world);
         var frames = (int)Math.Ceiling(m_Options.Seconds!.Value / HeadlessFrameTime);
         world.RunFrames(frames);
+        BeforeQuit?.Invoke(world);
         if (Game.Flow.StartFailure.Message is not null)
         {
             return 0;
@@ -80,13 +121,15 @@ public sealed class GameHost
         using var world = new World(backend);
         if (!Configure(world, dataDir))
         {
-            return 2;
+            return UnusableDataExitCode;
         }
 
         Game.Flow.StartScene.Build(world);
         if (m_Options.ScreenshotFile is { } shot)
         {
-            return RunForScreenshot(world, backend, shot);
+            var code = RunForScreenshot(world, backend, shot);
+            BeforeQuit?.Invoke(world);
+            return code;
         }
 
         if (m_Options.Seconds is { } seconds)
@@ -101,6 +144,7 @@ public sealed class GameHost
             world.RunUntilQuit();
         }
 
+        BeforeQuit?.Invoke(world);
         return 0;
     }
 
@@ -145,7 +189,7 @@ public sealed class GameHost
         Platform.PlatformConfig.Reset();
         try
         {
-            world.OpenSettings(Path.Combine(dataDir, SettingsFileName));
+            m_Store = world.OpenSettings(Path.Combine(dataDir, SettingsFileName));
         }
         catch (IOException ex)
         {
@@ -153,6 +197,8 @@ public sealed class GameHost
             return false;
         }
 
+        // Only a data directory the game may use gets a log folder; a refused start leaves it as it was.
+        m_Log = LogFile.Open(dataDir, m_Err);
         return true;
     }
 }

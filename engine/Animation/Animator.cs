@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Engine;
 
 /// <summary>
@@ -13,13 +11,9 @@ namespace Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const int MaxCyclesPerFrame = 16;
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> m_Methods = new();
-
-    private readonly Dictionary<string, Receiver[]> m_Receivers = new(StringComparer.Ordinal);
-    private readonly List<Receiver> m_ReceiverScratch = new();
+    private readonly AnimationEventReceivers m_Receivers = new();
     private AnimatorController? m_Controller;
     private int m_ControllerVersion = -1;
     private float[] m_Values = [];
@@ -27,7 +21,6 @@ public sealed class Animator : Behaviour
     private double m_StateTime;
     private bool m_IncludeStart;
     private int m_StateSerial;
-    private int m_ReceiverComponentCount = -1;
     private Transform?[] m_BoundTransforms = [];
     private Renderer?[] m_BoundRenderers = [];
     private HashSet<string>? m_Warned;
@@ -488,20 +481,10 @@ public sealed class Animator : Behaviour
     private void Dispatch(AnimationClipEvent e)
     {
         var go = GameObject;
-        if (go.ComponentCount != m_ReceiverComponentCount)
+        var receivers = m_Receivers.Find(go, e.FunctionName, out var looked);
+        if (looked && receivers.Length == 0)
         {
-            m_Receivers.Clear();
-            m_ReceiverComponentCount = go.ComponentCount;
-        }
-
-        if (!m_Receivers.TryGetValue(e.FunctionName, out var receivers))
-        {
-            receivers = FindReceivers(go, e.FunctionName);
-            m_Receivers[e.FunctionName] = receivers;
-            if (receivers.Length == 0)
-            {
-                WarnOnce("event:" + e.FunctionName, $"Animation event '{e.FunctionName}' of clip '{e.Clip?.Name}' on '{go.Name}' has no receiver.");
-            }
+            WarnOnce("event:" + e.FunctionName, $"Animation event '{e.FunctionName}' of clip '{e.Clip?.Name}' on '{go.Name}' has no receiver.");
         }
 
         var world = World;
@@ -525,138 +508,6 @@ public sealed class Animator : Behaviour
             if (IsDestroyed)
             {
                 return;
-            }
-        }
-    }
-
-    private Receiver[] FindReceivers(GameObject go, string name)
-    {
-        var list = m_ReceiverScratch;
-        list.Clear();
-        for (var i = 0; i < go.ComponentCount; i++)
-        {
-            var component = go.GetComponentAt(i);
-            var method = FindMethod(component.GetType(), name);
-            if (method is not null)
-            {
-                list.Add(Receiver.Create(component, method));
-            }
-        }
-
-        var result = list.ToArray();
-        list.Clear();
-        return result;
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        lock (m_Methods)
-        {
-            if (m_Methods.TryGetValue((type, name), out var cached))
-            {
-                return cached;
-            }
-
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null && t != typeof(Component); t = t.BaseType)
-            {
-                var best = int.MaxValue;
-                foreach (var m in t.GetMethods(MethodFlags))
-                {
-                    if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition)
-                    {
-                        continue;
-                    }
-
-                    var rank = Receiver.Rank(m);
-                    if (rank < best)
-                    {
-                        best = rank;
-                        found = m;
-                    }
-                }
-            }
-
-            m_Methods[(type, name)] = found;
-            return found;
-        }
-    }
-
-    /// <summary>A component method bound once, so calling it later costs a delegate call.</summary>
-    private sealed class Receiver
-    {
-        private readonly Action<AnimationClipEvent>? m_WithEvent;
-        private readonly Action<string>? m_WithString;
-        private readonly Action<float>? m_WithFloat;
-        private readonly Action<int>? m_WithInt;
-        private readonly Action? m_Plain;
-
-        private Receiver(Component owner, Delegate call)
-        {
-            Owner = owner;
-            m_WithEvent = call as Action<AnimationClipEvent>;
-            m_WithString = call as Action<string>;
-            m_WithFloat = call as Action<float>;
-            m_WithInt = call as Action<int>;
-            m_Plain = call as Action;
-        }
-
-        public Component Owner { get; }
-
-        /// <summary>Preference among overloads of one name: the event itself first, no parameter last; -1 never matches.</summary>
-        public static int Rank(MethodInfo m)
-        {
-            var p = m.GetParameters();
-            if (p.Length == 0)
-            {
-                return 4;
-            }
-
-            if (p.Length > 1)
-            {
-                return int.MaxValue;
-            }
-
-            var type = p[0].ParameterType;
-            return type == typeof(AnimationClipEvent) ? 0
-                : type == typeof(string) ? 1
-                : type == typeof(float) ? 2
-                : type == typeof(int) ? 3
-                : int.MaxValue;
-        }
-
-        public static Receiver Create(Component owner, MethodInfo m)
-        {
-            var p = m.GetParameters();
-            Delegate call = p.Length == 0 ? m.CreateDelegate<Action>(owner)
-                : p[0].ParameterType == typeof(AnimationClipEvent) ? m.CreateDelegate<Action<AnimationClipEvent>>(owner)
-                : p[0].ParameterType == typeof(string) ? m.CreateDelegate<Action<string>>(owner)
-                : p[0].ParameterType == typeof(float) ? m.CreateDelegate<Action<float>>(owner)
-                : m.CreateDelegate<Action<int>>(owner);
-            return new Receiver(owner, call);
-        }
-
-        public void Invoke(AnimationClipEvent e)
-        {
-            if (m_WithEvent is not null)
-            {
-                m_WithEvent(e);
-            }
-            else if (m_WithString is not null)
-            {
-                m_WithString(e.StringParameter);
-            }
-            else if (m_WithFloat is not null)
-            {
-                m_WithFloat(e.FloatParameter);
-            }
-            else if (m_WithInt is not null)
-            {
-                m_WithInt(e.IntParameter);
-            }
-            else
-            {
-                m_Plain?.Invoke();
             }
         }
     }

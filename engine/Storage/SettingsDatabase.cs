@@ -57,7 +57,7 @@ internal static class SettingsDatabase
         try
         {
             CheckCompanionsWritable(path);
-            var problem = CheckLog(path, existed, held.Length) ?? CheckHeader(held);
+            var problem = CheckLog(path, existed, held.Length) ?? CheckHeader(held, existed);
             if (problem == null)
             {
                 var loaded = TryLoad(path, entries, existed, out problem);
@@ -267,11 +267,12 @@ internal static class SettingsDatabase
     }
 
     // Bytes that are not a database are never handed to SQLite: on close it would drop a -wal it cannot read.
-    private static string? CheckHeader(FileStream stream)
+    // An empty file found at the start is set aside too, so a save cut off to nothing is said in the log.
+    private static string? CheckHeader(FileStream stream, bool existed)
     {
         if (stream.Length == 0)
         {
-            return null;
+            return existed ? "the file is empty" : null;
         }
 
         Span<byte> header = stackalloc byte[HeaderLength];

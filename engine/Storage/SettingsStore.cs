@@ -79,7 +79,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>
     /// Opens the settings file, creating it and its directory when missing, and loads every entry.
     /// The file stays locked to this process until <see cref="Dispose"/>: a second process is refused.
-    /// A file that is damaged or not a settings file is renamed to "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;"
+    /// A file that is damaged, empty or not a settings file is renamed to "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;"
     /// (its write-ahead log first, then the file), one warning is logged, and the store starts empty.
     /// Any other problem (no permission, read-only, a path SQLite cannot open, another process using it)
     /// throws and leaves every file as it was.

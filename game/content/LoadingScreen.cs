@@ -36,7 +36,7 @@ public static class LoadingScreen
         new(0.35f, 0.7f, 1f),
     };
 
-    /// <summary>The game's version as built ("0.1.0"), without the source revision.</summary>
+    /// <summary>The game's version as built ("1.0.1", the same as the platform configuration's version name), without the source revision.</summary>
     public static string Version
     {
         get

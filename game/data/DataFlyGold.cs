@@ -1,3 +1,4 @@
+using Game.Data.Purchasing;
 using Game.Flow;
 using Zorvex;
 
@@ -18,10 +19,11 @@ public sealed class DataFlyGold : Zorvex.Data
     private readonly Func<bool> m_CanFlyStart;
     private readonly Func<string, FlyGoldDatInfo?> m_GetRandomFlyRewardInfo;
 
-    private static readonly Func<bool> m_AlwaysReady = static () => true;
-    private static Func<bool> m_RewardVideoReady = m_AlwaysReady;
+    // The ad placement's answer; without an ad module (tools, tests of the data alone) a video counts as ready.
+    private static readonly Func<bool> m_PlacementReady = static () => Lauch.Advertising?.RewardADReady() ?? true;
+    private static Func<bool> m_RewardVideoReady = m_PlacementReady;
 
-    static DataFlyGold() => ZorvexRuntime.ProcessState.AddResetAction(static () => m_RewardVideoReady = m_AlwaysReady);
+    static DataFlyGold() => ZorvexRuntime.ProcessState.AddResetAction(static () => m_RewardVideoReady = m_PlacementReady);
 
     public DataFlyGold()
     {
@@ -29,14 +31,11 @@ public sealed class DataFlyGold : Zorvex.Data
         m_GetRandomFlyRewardInfo = GetRandomFlyRewardInfo;
     }
 
-    /// <summary>
-    /// The rewarded-video placement's readiness. The placement of this game is always ready, so this answers
-    /// true until the ad layer installs its own test; null restores the default.
-    /// </summary>
+    /// <summary>The rewarded-video placement's readiness (the ad module's); a test may replace it, null restores it.</summary>
     public static Func<bool> RewardVideoReady
     {
         get => m_RewardVideoReady;
-        set => m_RewardVideoReady = value ?? m_AlwaysReady;
+        set => m_RewardVideoReady = value ?? m_PlacementReady;
     }
 
 #pragma warning disable IDE1006 // the module's list keeps the name the windows use
@@ -98,8 +97,8 @@ public sealed class DataFlyGold : Zorvex.Data
             return;
         }
 
-        var kind = RewardRows.GetFirstRewardType(data.RewardID);
-        var count = RewardRows.GetFirstRewardCount(data.RewardID);
+        var kind = InitializeGamingServices.GetFirstRewardType(data.RewardID);
+        var count = InitializeGamingServices.GetFirstRewardCount(data.RewardID);
         switch (kind)
         {
             case RewardType.BoostBuff:
@@ -136,7 +135,7 @@ public sealed class DataFlyGold : Zorvex.Data
         m_Eligible.Clear();
         foreach (var row in m_Rows)
         {
-            if (IsAllowed(RewardRows.GetFirstRewardType(row.RewardID)))
+            if (IsAllowed(InitializeGamingServices.GetFirstRewardType(row.RewardID)))
             {
                 m_Eligible.Add(row);
             }
@@ -156,7 +155,7 @@ public sealed class DataFlyGold : Zorvex.Data
     public void GM_AddFlyGold(RewardType rewardType)
     {
         var row = ZorvexEntry.GetModule<IDataTableManager>().GetDataTable<FlyGoldConfigInfo>()
-            ?.GetDataRow(r => RewardRows.GetFirstRewardType(r.RewardID) == rewardType);
+            ?.GetDataRow(r => InitializeGamingServices.GetFirstRewardType(r.RewardID) == rewardType);
         if (row is not null)
         {
             CurrentFlyGoldWorldInfo.AddFlyReward(MakeEntry(row.RewardID));
@@ -174,7 +173,7 @@ public sealed class DataFlyGold : Zorvex.Data
         };
     }
 
-    private static FlyGoldDatInfo MakeEntry(int rewardID) => RewardRows.GetFirstRewardType(rewardID) switch
+    private static FlyGoldDatInfo MakeEntry(int rewardID) => InitializeGamingServices.GetFirstRewardType(rewardID) switch
     {
         RewardType.TimeGold => CoinFlyGoldInfo.CreateCoinFlyGold(rewardID, WaitSeconds),
         RewardType.CompoundAdd => CompoundItemFlyGoldInfo.CreateItemFlyGold(rewardID, WaitSeconds),

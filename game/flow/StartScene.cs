@@ -98,7 +98,7 @@ public static class StartScene
         Add<LocalizationComponent>(root, "Localization");
         Add<GiftComponent>(root, "Gift");
         Add<TouchScreenComponent>(root, "TouchScreen");
-        Add<DebugComponent>(root, "Debugger");
+        Add<DebugComponent>(root, "Debugger", debug => debug.DebuggerHelperTypeName = typeof(DebuggerHelper).FullName!);
         Add<ProcedureComponent>(root, "Procedure", procedure =>
         {
             procedure.AvailableProcedureTypeNames = ToArray(ProcedureTypeNames);

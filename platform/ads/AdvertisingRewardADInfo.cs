@@ -1,3 +1,4 @@
+using Game.Data;
 using Platform;
 using Zorvex;
 
@@ -13,6 +14,11 @@ public sealed class AdvertisingRewardADInfo : BaseAdvertisingInfo
         : base(AdvertisingType.Reward, owner)
     {
     }
+
+    /// <summary>Daily uses of a placement key with no limit of its own.</summary>
+    public const int UnlimitedDailyMax = int.MaxValue;
+
+    private static readonly char[] m_PathSeparators = ['.', '/', '\\'];
 
     public override bool AdvertisingIsReady() => true;
 
@@ -32,6 +38,13 @@ public sealed class AdvertisingRewardADInfo : BaseAdvertisingInfo
         }
 
         adType ??= string.Empty;
+
+        // The key names a node of the data-node tree; refused now rather than after the player watched the video.
+        if (adType.IndexOfAny(m_PathSeparators) >= 0)
+        {
+            throw new ZorvexException(Utility.Text.Format("Ad type '{0}' is invalid.", adType));
+        }
+
         if (mustShow && CanPassAdvertising())
         {
             PayOut(callBack, adType);
@@ -50,18 +63,41 @@ public sealed class AdvertisingRewardADInfo : BaseAdvertisingInfo
         });
     }
 
+    /// <summary>
+    /// The daily counter of a placement key on the node "Adverstising_{key}", made without a limit when the node
+    /// holds nothing yet. A node holding another value (a key that names one of the module's own flags or tuning
+    /// values) keeps it, and null is returned: nothing is counted there.
+    /// </summary>
+    public DayResetData? GetOrCreateDayResetDataByadType(string adType)
+    {
+        if (string.IsNullOrEmpty(adType))
+        {
+            return null;
+        }
+
+        var node = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetOrAddChild(Utility.Text.Format(DataAdvertising.AdverstisingStr, adType));
+        switch (node.GetData())
+        {
+            case DayResetData counter:
+                return counter;
+            case null:
+                var made = DayResetData.Create(node.FullName, UnlimitedDailyMax);
+                node.SetData(made);
+                return made;
+            default:
+                return null;
+        }
+    }
+
     private void PayOut(Action callBack, string adType)
     {
-        if (adType.Length > 0)
+        if (adType.Length > 0 && GetOrCreateDayResetDataByadType(adType) is { } counter)
         {
-            CountUse(adType);
+            // A counter made before midnight counts today's first use from 0.
+            counter.CheckData();
+            counter.AddUseCount();
         }
 
         callBack();
-    }
-
-    // The placement key's daily counter arrives with the day-reset counters.
-    private static void CountUse(string adType)
-    {
     }
 }

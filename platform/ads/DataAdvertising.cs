@@ -1,3 +1,4 @@
+using Game.Data;
 using Zorvex;
 using ZorvexRuntime;
 
@@ -26,6 +27,9 @@ public sealed class DataAdvertising : Zorvex.Data
 
     /// <summary>Presses that ask for an interstitial, as set at load.</summary>
     public const int DefaultShowPressButtonCount = 30;
+
+    /// <summary>Daily ad uses of an upgrade button.</summary>
+    public const int UpgradeAdDailyMax = 10;
 
     private static readonly Action m_NoCallBack = static () => { };
 
@@ -112,6 +116,24 @@ public sealed class DataAdvertising : Zorvex.Data
         }
     }
 
+    /// <summary>
+    /// Makes the daily ad counter of an upgrade button (at most <see cref="UpgradeAdDailyMax"/> a day) on the node
+    /// "Adverstising_{key}", saved under that node's full name.
+    /// </summary>
+    public DayResetData AddDayResetData(string key)
+    {
+        var node = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetOrAddChild(Utility.Text.Format(AdverstisingStr, key));
+        var counter = DayResetData.Create(node.FullName, UpgradeAdDailyMax);
+        node.SetData(counter);
+        return counter;
+    }
+
+    /// <summary>The daily counter kept for <paramref name="key"/> on the node "Adverstising_{key}", or null when there is none.</summary>
+    public DayResetData? GetDayResetData(string key) =>
+        string.IsNullOrEmpty(key)
+            ? null
+            : ZorvexEntry.GetModule<IDataNodeManager>().Root.GetChild(Utility.Text.Format(AdverstisingStr, key))?.GetData() as DayResetData;
+
     public void ShowRewardAD(bool mustShow = false) => ShowRewardAD(m_NoCallBack, string.Empty, mustShow);
 
     public void ShowRewardAD(Action callBack, bool mustShow = false) => ShowRewardAD(callBack, string.Empty, mustShow);
@@ -132,16 +154,24 @@ public sealed class DataAdvertising : Zorvex.Data
 
     public void ShowInterstitialAD() => InterstitialAD.PlayAdvertising();
 
-    // Whether the no-ads buff runs: its finish time, saved on the node "Buff_NoAD/FinishTime", lies ahead.
-    private static bool NoAdBuffActive() =>
-        ZorvexEntry.GetModule<IDataNodeManager>().GetNode("Buff_NoAD/FinishTime")?.GetData() is Variable<long> finish
-        && Utility.Time.LocalNow().Ticks < finish.Value;
+    // Whether the no-ads buff runs; without the buff module (or before it loaded) there is no buff.
+    private static bool NoAdBuffActive()
+    {
+        var data = ZorvexEntry.GetModule<IDataManager>();
+        return data.HasData<DataBuff>() && data.GetData<DataBuff>() is { IsLoaded: true } buff && buff.CheckActive(BuffType.NoAD);
+    }
 
     private void LoadAdvertisingAutoInfo()
     {
         InitAutoShowADInfo(true, DefaultShowPressButtonCount, false, 0f, false, 0f);
+        AddDayResetData(GeneratorCountADKey);
+        AddDayResetData(AddPointCountADKey);
+        AddDayResetData(CompoundCountADKey);
+        AddDayResetData(SizeUpADKey);
         AddPassFun(AdvertisingType.Reward, NoAdBuffActive);
         AddPassFun(AdvertisingType.InterstitialAD, NoAdBuffActive);
+        var buyTickTip = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetOrAddChild(BuyTickTipKey);
+        buyTickTip.SetData(DayResetData.Create(buyTickTip.FullName, 1));
     }
 
     private void CountPress()

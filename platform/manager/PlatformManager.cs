@@ -68,6 +68,7 @@ public sealed class PlatformManager : Behaviour
     private int m_CustomAdInterval = 1;
     private bool m_OpenBanner;
     private bool m_Running;
+    private bool m_PausedByApplication;
     private float m_Time;
     private int m_ClickTimes;
     private int m_CurrentBox;
@@ -427,6 +428,24 @@ public sealed class PlatformManager : Behaviour
         }
 
         adapter.update();
+    }
+
+    /// <summary>
+    /// The window going away (minimised, focus lost) pauses the ad clocks and the adapter; coming back
+    /// resumes only what that pause stopped, so a start that has not finished stays not running.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && m_Running)
+        {
+            m_PausedByApplication = true;
+            pause();
+        }
+        else if (!paused && m_PausedByApplication)
+        {
+            m_PausedByApplication = false;
+            resume();
+        }
     }
 
     protected override void OnApplicationQuit()

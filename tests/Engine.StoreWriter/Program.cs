@@ -10,6 +10,8 @@ namespace Engine.StoreWriter;
 /// <item><c>run &lt;file&gt; &lt;keys per frame&gt; &lt;max frames&gt; &lt;run&gt;</c>: the same on a save that earlier
 /// runs wrote: "r{run}k{frame}" = frame, "frame" = frame, "run" = run and, from v = run * 1000000 + frame,
 /// "hot{j}" = v and "d" = v / 4.</item>
+/// <item><c>resume &lt;file&gt; &lt;keys per frame&gt; &lt;max frames&gt; &lt;run&gt;</c>: like <c>run</c>, after first printing
+/// what the save holds from the run before: "found {frame} {run} {d} {hot0} {hot1} ..." (-1 for what is absent).</item>
 /// <item><c>open &lt;file&gt;</c>: opens the store, prints "opened {count}" and closes it.</item>
 /// </list>
 /// A store that cannot be opened prints the reason on standard error and exits with 2, as the game does.
@@ -24,8 +26,9 @@ public static class Program
             return args switch
             {
                 ["open", var path] => Open(path),
-                ["run", var path, var hot, var max, var run] => Write(path, Number(hot), Number(max), Number(run)),
-                [var path, var hot, var max] => Write(path, Number(hot), Number(max), -1),
+                ["run", var path, var hot, var max, var run] => Write(path, Number(hot), Number(max), Number(run), report: false),
+                ["resume", var path, var hot, var max, var run] => Write(path, Number(hot), Number(max), Number(run), report: true),
+                [var path, var hot, var max] => Write(path, Number(hot), Number(max), -1, report: false),
                 _ => Usage(),
             };
         }
@@ -51,7 +54,7 @@ public static class Program
         return 0;
     }
 
-    private static int Write(string path, int hotCount, int maxFrames, int run)
+    private static int Write(string path, int hotCount, int maxFrames, int run, bool report)
     {
         var watcher = new Thread(() =>
         {
@@ -72,6 +75,23 @@ public static class Program
         var prefix = run < 0 ? "k" : "r" + run.ToString(CultureInfo.InvariantCulture) + "k";
         var output = Console.Out;
         using var store = SettingsStore.Open(path);
+        if (report)
+        {
+            var found = new List<string>
+            {
+                store.GetInt("frame", -1).ToString(CultureInfo.InvariantCulture),
+                store.GetInt("run", -1).ToString(CultureInfo.InvariantCulture),
+                store.GetDouble("d", -1).ToString("R", CultureInfo.InvariantCulture),
+            };
+            foreach (var key in hotKeys)
+            {
+                found.Add(store.GetLong(key, -1).ToString(CultureInfo.InvariantCulture));
+            }
+
+            output.WriteLine("found " + string.Join(' ', found));
+            output.Flush();
+        }
+
         for (var frame = 0; frame < maxFrames; frame++)
         {
             long value = run < 0 ? frame : (run * 1_000_000L) + frame;

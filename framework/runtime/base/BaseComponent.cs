@@ -24,16 +24,11 @@ public sealed class BaseComponent : ZorvexComponent
     private bool m_RunInBackground = true;
     private bool m_NeverSleep = true;
 
-    private Language m_EditorLanguage = Language.ChineseSimplified;
     private Action? m_LowMemoryHandler;
     private Func<DateTime>? m_LocalNow;
 
     /// <summary>The language the editor shows texts in; a scene setting, not read by the player build.</summary>
-    public Language EditorLanguage
-    {
-        get => m_EditorLanguage;
-        set => m_EditorLanguage = value;
-    }
+    public Language EditorLanguage { get; set; } = Language.ChineseSimplified;
 
     /// <summary>Target frames per second; written through at once.</summary>
     public int FrameRate

@@ -6,9 +6,10 @@ namespace ZorvexRuntime;
 /// <summary>
 /// Scene component over the debugger module. At start it creates the debugger helper (an object
 /// "Debugger Helper" under this one), hands it to the module and lets it build its entries. While the
-/// debugger is open its entries are laid out as buttons in columns down the screen (drawn by the window
-/// backend from <see cref="Buttons"/>); a click on one runs its action. Keys in <see cref="keyDict"/> run
-/// their actions when pressed.
+/// debugger is open its entries are laid out as buttons in columns down the screen (<see cref="Buttons"/>)
+/// and shown as widgets on the panel's overlay canvas, which the window backend draws with the other
+/// canvases; a click on one runs its action. <see cref="OpenKey"/> opens and closes the panel; keys in
+/// <see cref="keyDict"/> run their actions when pressed.
 /// </summary>
 public sealed class DebugComponent : ZorvexComponent
 {
@@ -28,10 +29,12 @@ public sealed class DebugComponent : ZorvexComponent
     public float height = 70f;
 
     private readonly List<DebugButton> m_Buttons = new();
+    private DebugPanel? m_Panel;
+    private float m_ShownFps = -1f;
+    private bool m_Laying;
     private readonly List<KeyValuePair<KeyCode, Action>> m_PressedKeys = new();
     private IDebuggerManager? m_DebuggerManager;
     private string m_DebuggerHelperTypeName = "ZorvexRuntime.DefaultDebuggerHelper";
-    private DebuggerHelperBase? m_CustomDebugHelper;
     private FpsCounter? m_FpsCounter;
 
     /// <summary>Full type name of the helper to create; empty uses <see cref="CustomDebugHelper"/>.</summary>
@@ -41,27 +44,44 @@ public sealed class DebugComponent : ZorvexComponent
         set => m_DebuggerHelperTypeName = value ?? string.Empty;
     }
 
-    public DebuggerHelperBase? CustomDebugHelper
-    {
-        get => m_CustomDebugHelper;
-        set => m_CustomDebugHelper = value;
-    }
+    public DebuggerHelperBase? CustomDebugHelper { get; set; }
 
-    /// <summary>Opening lays the helper's entries out as buttons; closing removes them.</summary>
+    /// <summary>The key that opens and closes the panel; <see cref="KeyCode.None"/> for none.</summary>
+    public KeyCode OpenKey { get; set; } = KeyCode.F1;
+
+    /// <summary>Opening lays the helper's entries out as buttons and shows the panel; closing removes them.</summary>
     public bool IsOpen
     {
         get => Manager.IsOpen;
         set
         {
+            // Entries first: without a helper this refuses before anything changes.
+            var infos = value ? Manager.GetDebugInfoList() : Array.Empty<DebugInfo>();
             Manager.IsOpen = value;
             m_Buttons.Clear();
-            if (value)
+            m_Laying = true;
+            try
             {
-                var infos = Manager.GetDebugInfoList();
                 for (var i = 0; i < infos.Length; i++)
                 {
                     AddButton(infos[i].Action, infos[i].Content, i);
                 }
+            }
+            finally
+            {
+                m_Laying = false;
+            }
+
+            if (value)
+            {
+                EnsureEventSystem();
+                m_ShownFps = -1f;
+                Panel.Show(m_Buttons, World.Input.ScreenSize);
+                ShowFps();
+            }
+            else
+            {
+                m_Panel?.Hide();
             }
         }
     }
@@ -78,6 +98,14 @@ public sealed class DebugComponent : ZorvexComponent
     /// <summary>Frames per second, sampled every half second; none before start.</summary>
     public FpsCounter? FpsCounter => m_FpsCounter;
 
+    /// <summary>The panel's overlay canvas object; none before the first opening.</summary>
+    public GameObject? PanelObject => m_Panel?.Root;
+
+    /// <summary>The button widget of shown entry <paramref name="index"/>.</summary>
+    public Button GetPanelButton(int index) => m_Panel?.GetButton(index) ?? throw new ArgumentOutOfRangeException(nameof(index));
+
+    private DebugPanel Panel => m_Panel ??= new DebugPanel(Transform, RunButton);
+
     private IDebuggerManager Manager => m_DebuggerManager ?? throw new ZorvexException("Debugger manager is invalid.");
 
     public DebugInfo[] GetDebugInfoList() => Manager.GetDebugInfoList();
@@ -86,6 +114,12 @@ public sealed class DebugComponent : ZorvexComponent
     public void AddButton(Action? btnCallFun, string btnName, int index)
     {
         m_Buttons.Add(GetButton(btnCallFun, btnName, index, World.Input.ScreenSize.Y));
+        if (!m_Laying)
+        {
+            EnsureEventSystem();
+            Panel.Show(m_Buttons, World.Input.ScreenSize);
+            ShowFps();
+        }
     }
 
     /// <summary>
@@ -115,7 +149,7 @@ public sealed class DebugComponent : ZorvexComponent
 
     protected override void Start()
     {
-        var helper = Helper.CreateHelper(m_DebuggerHelperTypeName, m_CustomDebugHelper);
+        var helper = Helper.CreateHelper(m_DebuggerHelperTypeName, CustomDebugHelper);
         if (helper is null)
         {
             return;
@@ -131,6 +165,11 @@ public sealed class DebugComponent : ZorvexComponent
     {
         var input = World.Input;
         m_FpsCounter?.Update(World.Time.DeltaTime, World.Time.UnscaledDeltaTime);
+
+        if (OpenKey != KeyCode.None && m_FpsCounter is not null && input.GetKeyDown(OpenKey))
+        {
+            IsOpen = !IsOpen;
+        }
 
         if (keyDict.Count > 0)
         {
@@ -151,21 +190,40 @@ public sealed class DebugComponent : ZorvexComponent
             m_PressedKeys.Clear();
         }
 
-        if (m_Buttons.Count == 0 || !input.GetMouseButtonDown(0))
+        if (m_Buttons.Count > 0)
+        {
+            ShowFps();
+        }
+    }
+
+    private void RunButton(int index)
+    {
+        if (index < m_Buttons.Count)
+        {
+            m_Buttons[index].Action?.Invoke();
+        }
+    }
+
+    // The panel's buttons need pointer events; a scene without windows has no event system yet.
+    private void EnsureEventSystem()
+    {
+        if (EventSystem.Of(World) is null)
+        {
+            var go = new GameObject("EventSystem");
+            go.Transform.SetParent(Transform, false);
+            go.AddComponent<EventSystem>();
+        }
+    }
+
+    private void ShowFps()
+    {
+        var fps = m_FpsCounter is null ? 0f : MathF.Round(m_FpsCounter.CurrentFps);
+        if (fps == m_ShownFps)
         {
             return;
         }
 
-        // Input counts from the bottom-left corner, the layout from the top-left.
-        var pointer = input.MousePosition;
-        var y = input.ScreenSize.Y - pointer.Y;
-        for (var i = 0; i < m_Buttons.Count; i++)
-        {
-            if (m_Buttons[i].Contains(pointer.X, y))
-            {
-                m_Buttons[i].Action?.Invoke();
-                return;
-            }
-        }
+        m_ShownFps = fps;
+        Panel.SetInfo(fps > 0f ? "GM · " + fps.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " FPS" : "GM");
     }
 }

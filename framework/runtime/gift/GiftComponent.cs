@@ -12,7 +12,6 @@ public sealed class GiftComponent : ZorvexComponent
 
     private IGiftManager? m_GiftManager;
     private string m_GiftHelperTypeName = "ZorvexRuntime.DefaultGiftHelp";
-    private GiftHelpBase? m_CustomGiftHelper;
 
     /// <summary>Full type name of the helper to create; empty uses <see cref="CustomGiftHelper"/>.</summary>
     public string GiftHelperTypeName
@@ -21,11 +20,7 @@ public sealed class GiftComponent : ZorvexComponent
         set => m_GiftHelperTypeName = value ?? string.Empty;
     }
 
-    public GiftHelpBase? CustomGiftHelper
-    {
-        get => m_CustomGiftHelper;
-        set => m_CustomGiftHelper = value;
-    }
+    public GiftHelpBase? CustomGiftHelper { get; set; }
 
     /// <summary>The gifts, oldest first.</summary>
     public IReadOnlyList<GiftInfo> GiftList => Manager.GiftList;
@@ -53,7 +48,7 @@ public sealed class GiftComponent : ZorvexComponent
             return;
         }
 
-        var helper = Helper.CreateHelper(m_GiftHelperTypeName, m_CustomGiftHelper);
+        var helper = Helper.CreateHelper(m_GiftHelperTypeName, CustomGiftHelper);
         if (helper is null)
         {
             return;

@@ -135,8 +135,9 @@ public sealed class LifecycleTests : IDisposable
     public void Exception_in_one_update_is_logged_and_the_others_still_run_when_not_rethrowing()
     {
         m_World.ThrowExceptions = false;
-        var lines = new List<string>();
-        void Hook(LogLevel level, string message) => lines.Add(message);
+        // Other tests log from their own threads at the same time: the hook may run concurrently.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Hook(LogLevel level, string message) => lines.Enqueue(message);
         EngineLog.MessageReceived += Hook;
         try
         {
@@ -145,7 +146,7 @@ public sealed class LifecycleTests : IDisposable
             new GameObject("good").AddComponent<Recorder>(r => r.Log = log);
             m_World.Step();
             Assert.Contains("Update", log);
-            Assert.Contains(lines, l => l.Contains("boom", StringComparison.Ordinal) && l.Contains("'bad'", StringComparison.Ordinal));
+            Assert.Contains(lines.ToArray(), l => l.Contains("boom", StringComparison.Ordinal) && l.Contains("'bad'", StringComparison.Ordinal));
         }
         finally
         {

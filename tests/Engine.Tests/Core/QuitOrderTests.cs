@@ -51,8 +51,9 @@ public sealed class QuitOrderTests
         Add(new GameObject("a"), "a");
         Add(new GameObject("bad"), "bad").OnQuit = () => throw new InvalidOperationException("quit failed");
         Add(new GameObject("b"), "b");
-        var lines = new List<string>();
-        void Hook(LogLevel level, string message) => lines.Add(message);
+        // Other tests log from their own threads at the same time: the hook may run concurrently.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Hook(LogLevel level, string message) => lines.Enqueue(message);
         EngineLog.MessageReceived += Hook;
         try
         {

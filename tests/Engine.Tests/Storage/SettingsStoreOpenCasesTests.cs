@@ -31,12 +31,14 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
     [InlineData("truncated file", Outcome.SetAside)]
     [InlineData("random header bytes", Outcome.SetAside)]
     [InlineData("random page bytes", Outcome.SetAside)]
+    [InlineData("integrity failure", Outcome.SetAside)]
     [InlineData("damaged hot wal", Outcome.SetAside)]
     [InlineData("wal beside an empty main file", Outcome.SetAside)]
     [InlineData("orphan wal", Outcome.SetAside)]
     [InlineData("directory named like the store", Outcome.Refused)]
     [InlineData("path longer than sqlite accepts", Outcome.Refused)]
-    [InlineData("zero-length file", Outcome.NewStore)]
+    [InlineData("zero-length file", Outcome.SetAside)]
+    [InlineData("no file yet", Outcome.NewStore)]
     public void A_start_sets_damage_aside_and_refuses_everything_else(string situation, Outcome expected) =>
         Check(situation, expected, asOtherUser: false);
 
@@ -68,8 +70,12 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
                     Assert.Equal("opened 0", output.Trim());
                     var line = Assert.Single(lines);
                     Assert.Contains("moved", line, StringComparison.Ordinal);
+                    Assert.True(situation != "integrity failure" || line.Contains("(integrity check failed: ", StringComparison.Ordinal), line);
+                    // One line in all, however many lines SQLite's own report has.
+                    Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
                     var stem = AsideStem(dataDir);
                     Assert.NotEmpty(before);
+                    Assert.True(situation != "zero-length file" || line.Contains("(the file is empty)", StringComparison.Ordinal), line);
                     foreach (var (name, hash) in before)
                     {
                         var aside = stem + name[FileName.Length..];
@@ -129,6 +135,16 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
                     break;
                 }
 
+            case "integrity failure":
+                {
+                    Healthy(path);
+                    var bytes = File.ReadAllBytes(path);
+                    // Cells of a leaf page, its header intact: only the integrity check finds it.
+                    random.NextBytes(bytes.AsSpan((4 * PageSize) + 200, PageSize - 200));
+                    File.WriteAllBytes(path, bytes);
+                    break;
+                }
+
             case "damaged hot wal":
                 {
                     Healthy(path);
@@ -179,6 +195,9 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
 
             case "zero-length file":
                 File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+
+            case "no file yet":
                 break;
 
             case "unreadable file":

@@ -21,6 +21,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("damaged page")]
+    [InlineData("damaged leaf page")]
     [InlineData("foreign database")]
     [InlineData("wrong columns")]
     [InlineData("newer schema version")]
@@ -38,6 +39,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             Assert.Equal(LogLevel.Warning, line.Level);
             Assert.StartsWith($"Settings file \"{m_Path}\" is unusable (", line.Message);
             Assert.EndsWith($"moved it to \"{aside}\" and started with empty settings.", line.Message);
+            Assert.DoesNotContain('\n', line.Message);
 
             store.SetString("fresh", "yes");
         }
@@ -48,6 +50,22 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         {
             Assert.Equal(new[] { "fresh" }, store.GetAllSettingNames());
         }
+    }
+
+    [Fact]
+    public void An_integrity_failure_over_several_lines_is_logged_as_one()
+    {
+        Damage("damaged leaf page");
+
+        using var log = new LogCapture(m_Temp.Path);
+        SettingsStore.Open(m_Path, () => m_Clock).Dispose();
+
+        var line = Assert.Single(log.Lines).Message;
+        // SQLite breaks the line after the database's name and between its findings.
+        Assert.Contains("(integrity check failed: *** in database main *** ", line, StringComparison.Ordinal);
+        Assert.Contains(" page 5 ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
     }
 
     [Fact]
@@ -118,10 +136,30 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_a_new_store_not_damage()
+    public void An_empty_file_found_at_the_start_is_set_aside_with_one_line_and_the_store_starts_fresh()
     {
         File.WriteAllBytes(m_Path, Array.Empty<byte>());
+        var aside = m_Path + ".corrupt-" + Stamp;
 
+        using (var log = new LogCapture(m_Temp.Path))
+        using (var store = SettingsStore.Open(m_Path, () => m_Clock))
+        {
+            store.SetInt("a", 1);
+            Assert.Equal(
+                $"Settings file \"{m_Path}\" is unusable (the file is empty); moved it to \"{aside}\" and started with empty settings.",
+                Assert.Single(log.Lines).Message);
+        }
+
+        Assert.Empty(File.ReadAllBytes(aside));
+        using (var store = SettingsStore.Open(m_Path))
+        {
+            Assert.Equal(1, store.GetInt("a", 0));
+        }
+    }
+
+    [Fact]
+    public void A_first_start_creates_the_file_without_a_word()
+    {
         using (var log = new LogCapture(m_Temp.Path))
         using (var store = SettingsStore.Open(m_Path, () => m_Clock))
         {
@@ -129,7 +167,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
             Assert.Empty(log.Lines);
         }
 
-        Assert.Single(Directory.GetFiles(m_Temp.Path));
+        Assert.Equal(new[] { m_Path }, Directory.GetFiles(m_Temp.Path));
         using (var store = SettingsStore.Open(m_Path))
         {
             Assert.Equal(1, store.GetInt("a", 0));
@@ -218,6 +256,7 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
 
             case "truncated":
             case "damaged page":
+            case "damaged leaf page":
                 {
                     using (var store = SettingsStore.Open(m_Path))
                     {
@@ -231,6 +270,12 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
                     if (damage == "truncated")
                     {
                         File.WriteAllBytes(m_Path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
+                    }
+                    else if (damage == "damaged leaf page")
+                    {
+                        // Cell bytes of page 5, its header intact: the file opens and only the integrity check finds it.
+                        new Random(3).NextBytes(bytes.AsSpan((4 * 4096) + 200, 4096 - 200));
+                        File.WriteAllBytes(m_Path, bytes);
                     }
                     else
                     {

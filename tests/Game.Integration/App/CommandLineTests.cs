@@ -8,6 +8,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless needs --seconds")]
     [InlineData(new[] { "--headless", "--seconds", "0" }, "--seconds must be a positive number.")]
     [InlineData(new[] { "--headless", "--seconds", "abc" }, "abc")]
+    [InlineData(new[] { "--headless", "--seconds", "abc" }, "--seconds: expected a number, found 'abc'.")]
+    [InlineData(new[] { "--headless", "--seconds", "86400.5" }, "--seconds must be at most 86400 (a day).")]
+    [InlineData(new[] { "--headless", "--seconds", "1e400" }, "--seconds must be a positive number.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after-frames", "many" }, "--after-frames: expected a whole number, found 'many'.")]
+    [InlineData(new[] { "--screenshot", "a.png", "--after-frames", "99999999999" }, "--after-frames: expected a whole number, found '99999999999'.")]
     [InlineData(new[] { "--after-frames", "3" }, "--after-frames goes with --screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--after-frames", "0" }, "--after-frames must be at least 1.")]
     [InlineData(new[] { "--headless", "--seconds", "1", "--screenshot", "a.png" }, "cannot be combined with --headless")]
@@ -22,6 +27,31 @@ public sealed class CommandLineTests
         Assert.NotEqual(0, code);
         Assert.False(ran);
         Assert.Contains(expected, err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--seconds", "x")]
+    [InlineData("--after-frames", "x")]
+    public void A_value_that_does_not_convert_is_named_in_words_not_by_its_dotnet_type(string option, string value)
+    {
+        var err = new StringWriter();
+        CommandLine.Invoke(["--screenshot", "a.png", option, value], _ => 0, new StringWriter(), err);
+
+        Assert.Contains("expected a", err.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", err.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Nullable", err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_longest_run_is_accepted_and_the_help_names_the_cap()
+    {
+        AppOptions? seen = null;
+        Assert.Equal(0, CommandLine.Invoke(["--headless", "--seconds", "86400"], o => { seen = o; return 0; }));
+        Assert.Equal(86_400, seen!.Seconds);
+
+        var help = new StringWriter();
+        CommandLine.Invoke(["--help"], _ => 1, help, new StringWriter());
+        Assert.Contains("(at most 86400, a day)", help.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -52,10 +82,35 @@ public sealed class CommandLineTests
     [InlineData(null, null, "/home/u", "/home/u/.local/share/loopline")]
     [InlineData(null, "relative/dir", "/home/u", "/home/u/.local/share/loopline")]
     [InlineData("/saves", "/data", "/home/u", "/saves")]
-    public void Data_directory_follows_the_override_then_xdg_then_home(string? overridePath, string? xdg, string? home, string expected)
+    [InlineData("/saves", null, null, "/saves")]
+    [InlineData(null, null, null, null)]
+    [InlineData(null, "", " ", null)]
+    [InlineData(null, "relative/dir", null, null)]
+    [InlineData(null, null, "relative/home", null)]
+    public void Data_directory_follows_the_override_then_xdg_then_home(string? overridePath, string? xdg, string? home, string? expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataDirectory.Resolve(overridePath, k => env.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void The_write_probe_leaves_a_file_of_any_name_in_the_data_directory_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("loopline-probe-").FullName;
+        try
+        {
+            var kept = Path.Combine(dir, ".write-test");
+            File.WriteAllText(kept, "the player's");
+
+            Assert.Null(DataDirectory.Prepare(dir));
+
+            Assert.Equal("the player's", File.ReadAllText(kept));
+            Assert.Equal(new[] { kept }, Directory.GetFileSystemEntries(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Theory]

@@ -137,6 +137,10 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.dataItems.Select(i => i.dataTypeName));
         Assert.All(Lauch.Data.dataItems, i => Assert.True(i.enable));
         Assert.Equal(StartScene.DataModuleTypeNames.Count, Lauch.Data.DataCount);
+        Assert.Equal(StartScene.DataModuleTypeNames, Lauch.Data.GetAllData().Select(d => d.Name));
+
+        // Made and initialised, not loaded: loading waits for preload.
+        Assert.All(Lauch.Data.GetAllData(), d => Assert.False(d.IsLoaded));
 
         // The only line of the first frames is preload's first-start privacy tip on a fresh store.
         Assert.Equal(new[] { "显示隐私协议" }, lines);

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ads;
+using Game.Data;
 using Platform;
 using Zorvex;
 
@@ -53,6 +54,22 @@ public abstract class AdsTestBase : SceneTestBase
         ads.Init();
         ads.Load();
         return ads;
+    }
+
+    /// <summary>Starts the no-ads buff for <paramref name="seconds"/>, loading the buff module on first use.</summary>
+    protected static DataBuff StartNoAdBuff(float seconds)
+    {
+        if (!DataModules.HasData<DataBuff>())
+        {
+            var made = new DataBuff();
+            DataModules.AddData(made);
+            made.Init();
+            made.Load();
+        }
+
+        var buff = DataModules.GetData<DataBuff>();
+        buff.AddBuffTime(BuffType.NoAD, seconds);
+        return buff;
     }
 
     /// <summary>One framework frame: queued events are delivered and the data modules updated.</summary>

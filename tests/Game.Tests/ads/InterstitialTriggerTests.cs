@@ -251,7 +251,7 @@ public sealed class InterstitialTriggerTests : AdsTestBase
         }
     }
 
-    private void Exempt(DataAdvertising ads, Exemption exemption)
+    private static void Exempt(DataAdvertising ads, Exemption exemption)
     {
         switch (exemption)
         {
@@ -262,8 +262,7 @@ public sealed class InterstitialTriggerTests : AdsTestBase
                 ads.PassAdvertising = true;
                 break;
             case Exemption.NoAdBuff:
-                ZorvexEntry.GetModule<IDataNodeManager>().GetOrAddNode("Buff_NoAD/FinishTime")
-                    .SetData((VarInt64)(Clock.LocalNow + TimeSpan.FromSeconds(60)).Ticks);
+                StartNoAdBuff(60f);
                 break;
         }
     }

@@ -153,7 +153,7 @@ public sealed class RewardPlacementTests : AdsTestBase
         Assert.False(again.RewardAD.CanPassInfo.Value);
     }
 
-    private void Exempt(DataAdvertising ads, Exemption exemption)
+    private static void Exempt(DataAdvertising ads, Exemption exemption)
     {
         switch (exemption)
         {
@@ -164,8 +164,7 @@ public sealed class RewardPlacementTests : AdsTestBase
                 ads.PassAdvertising = true;
                 break;
             case Exemption.NoAdBuff:
-                ZorvexEntry.GetModule<IDataNodeManager>().GetOrAddNode("Buff_NoAD/FinishTime")
-                    .SetData((VarInt64)(Clock.LocalNow + TimeSpan.FromSeconds(60)).Ticks);
+                StartNoAdBuff(60f);
                 break;
         }
     }

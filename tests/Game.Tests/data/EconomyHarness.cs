@@ -35,13 +35,16 @@ internal sealed class EconomyHarness : IDisposable
 
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 
-    /// <summary>Registers and initialises every module of the start scene's list whose type exists, and fills the entry registry.</summary>
+    /// <summary>
+    /// Registers and initialises, in the start scene's order, the modules of the list that live beside the
+    /// goods (the ad and store modules are left to their own tests), and fills the entry registry.
+    /// </summary>
     public void AddModules()
     {
         foreach (var name in StartScene.DataModuleTypeNames)
         {
             var type = typeof(DataGood).Assembly.GetType(name);
-            if (type is not null)
+            if (type is not null && type.Namespace == typeof(DataGood).Namespace)
             {
                 Data.AddData((Zorvex.Data)Activator.CreateInstance(type)!);
             }

@@ -22,11 +22,10 @@ public sealed class SavedValueAcrossRunsTests : RuntimeTestBase
         World.Step();
         unlocked.AddValue(5);
         World.Dispose();
+        ProcessState.Reset();
 
         using var next = new World(new HeadlessBackend(0.02f)) { ThrowExceptions = true };
         next.OpenSettings(FilePath);
-        ZorvexEntry.Shutdown();
-        GameEntry.Clear();
         BuildFramework(next, typeof(BaseComponent), typeof(SettingComponent));
 
         Assert.Equal(0.375f, BindableFloatSave.Create("Volume", 1f).Value);

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The views holder of one item of a recycling list.</summary>
+public class BaseItemViewsHolder : AbstractViewsHolder
+{
+}
