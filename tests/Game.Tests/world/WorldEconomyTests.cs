@@ -298,6 +298,31 @@ public sealed class WorldEconomyTests : PlayWorldTestBase
     }
 
     [Fact]
+    public void A_site_finished_while_deliveries_fly_succeeds_once_and_is_not_counted_past_its_need()
+    {
+        Start();
+        AwayFromPlace();
+        Load(20, 4d);
+        DriveIntoPlace();
+        Frames(5);
+        Release();
+        Frames(1);
+        Assert.True(Collector.moveMaterialCount > 0);
+        var successes = 0;
+        Events.Subscribe(ShowBuildSuccessEventArg.EventId, (_, e) => successes += ((ShowBuildSuccessEventArg)e).BuildID == 0 ? 1 : 0);
+        var gold = Gold;
+
+        Info.GM_CompoleteBuild();
+        Frames(40);
+
+        Assert.Equal(1, successes);
+        Assert.Equal(500, Info.GetBuildData(0).CurrentBuildCount);
+        Assert.Equal(0, Collector.moveMaterialCount);
+        Assert.True(Gold > gold);
+        Assert.Null(Collector.BuildCollectPlaceEntity);
+    }
+
+    [Fact]
     public void The_guide_slows_the_train_in_the_collect_place_until_the_first_unload()
     {
         Start();
