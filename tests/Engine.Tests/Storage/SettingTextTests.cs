@@ -19,6 +19,8 @@ public sealed class SettingTextTests : IDisposable
     [InlineData("0.1", 0.1)]
     [InlineData("∞", double.PositiveInfinity)]
     [InlineData("-∞", double.NegativeInfinity)]
+    [InlineData("+∞", double.PositiveInfinity)]
+    [InlineData(" ∞ ", double.PositiveInfinity)]
     [InlineData("Infinity", double.PositiveInfinity)]
     [InlineData("NaN", double.NaN)]
     public void Double_text_of_earlier_builds_reads_back_the_same_bits(string text, double expected)
