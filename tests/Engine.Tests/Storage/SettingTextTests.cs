@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Engine.Tests;
 
 /// <summary>Number text in the settings file: the same in every culture and globalization mode, old files still read.</summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingTextTests : IDisposable
 {
     private readonly TempDirectory m_Temp = new();

@@ -9,6 +9,7 @@ namespace Engine.Tests;
 /// real damage is set aside byte for byte and the store starts fresh with one log line; anything else
 /// (permissions, a path SQLite cannot open, a folder in the way) refuses with exit 2 and changes nothing.
 /// </summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingsStoreOpenCasesTests : IDisposable
 {
     private const string FileName = "settings.db";
