@@ -35,6 +35,8 @@ public sealed class MainWindowTests : MainWindowTestBase
         Assert.False(info.mBlockCtrl);
         Assert.Equal(OpenAnimType.Position, info.openAnimType);
         Assert.Equal(4, info.PoisitionMoveList.Length);
+        Assert.False(info.showAd);
+        Assert.False(window.UIForm.IsFullScreenUI);
     }
 
     [Theory]
