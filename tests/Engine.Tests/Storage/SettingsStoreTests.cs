@@ -189,6 +189,11 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("double", "2.5", "int", "-1", "-1")]
     [InlineData("double", "2.5", "long", "-1", "-1")]
     [InlineData("double", "9.3e18", "long", "-1", "-1")]
+    [InlineData("double", "-9223372036854775808", "long", "-1", "-9223372036854775808")]
+    [InlineData("double", "9223372036854775808", "long", "-1", "-1")]
+    [InlineData("string", "1.5", "float", "-1", "1.5")]
+    [InlineData("string", "-∞", "float", "-1", "-Infinity")]
+    [InlineData("string", "abc", "float", "-1", "-1")]
     [InlineData("double", "2.5", "float", "-1", "2.5")]
     [InlineData("double", "1e300", "float", "-1", "-1")]
     [InlineData("double", "NaN", "bool", "false", "False")]
@@ -204,6 +209,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("string", "true", "bool", "false", "True")]
     [InlineData("string", "0", "bool", "true", "False")]
     [InlineData("string", "abc", "bool", "true", "True")]
+    [InlineData("string", "0.5", "bool", "false", "True")]
+    [InlineData("string", "0.0", "bool", "true", "False")]
+    [InlineData("string", "NaN", "bool", "false", "False")]
     public void A_getter_of_another_type_converts_or_returns_the_default(
         string writtenAs, string value, string readAs, string defaultValue, string expected)
     {
@@ -314,6 +322,42 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 1));
         Assert.Throws<ObjectDisposedException>(() => store.GetInt("a", 1));
         Assert.Throws<ObjectDisposedException>(() => store.Commit());
+        Assert.Throws<ObjectDisposedException>(() => store.TryCommit());
+        Assert.Throws<ObjectDisposedException>(() => store.Count);
+        Assert.Throws<ObjectDisposedException>(store.RemoveAllSettings);
+        Assert.Throws<ObjectDisposedException>(() => store.GetAllSettingNames());
+        Assert.Throws<ObjectDisposedException>(() => store.GetAllSettingNames(new List<string>()));
+    }
+
+    [Fact]
+    public void Null_and_blank_arguments_are_refused_before_anything_is_stored()
+    {
+        Assert.Throws<ArgumentNullException>(() => SettingsStore.Open(null!));
+        Assert.Throws<ArgumentException>(() => SettingsStore.Open("  "));
+        using var store = SettingsStore.Open(m_Path);
+        Assert.Throws<ArgumentNullException>(() => store.SetString("a", null!));
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => store.GetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => store.HasSetting(null!));
+        Assert.Throws<ArgumentNullException>(() => store.GetAllSettingNames(null!));
+        Assert.Throws<ArgumentNullException>(() => SettingsSystem.Get(null!));
+        Assert.Equal(0, store.Count);
+    }
+
+    [Fact]
+    public void Names_come_in_ordinal_order_whatever_order_they_were_set_in()
+    {
+        using var store = SettingsStore.Open(m_Path);
+        foreach (var name in new[] { "b", "a", "C", "ä", "A" })
+        {
+            store.SetInt(name, 1);
+        }
+
+        var expected = new[] { "A", "C", "a", "b", "ä" };
+        Assert.Equal(expected, store.GetAllSettingNames());
+        var list = new List<string> { "stale" };
+        store.GetAllSettingNames(list);
+        Assert.Equal(expected, list);
     }
 
     private static void WithCulture(string name, Action action)
@@ -359,5 +403,26 @@ public sealed class SettingsStoreTests : IDisposable
             "double" => store.GetDouble(key, double.Parse(defaultValue, invariant)).ToString("R", invariant),
             _ => store.GetString(key, defaultValue),
         };
+    }
+
+    [Fact]
+    public void Hand_edited_null_values_do_not_stop_the_start_and_read_as_nothing()
+    {
+        SettingsStore.Open(m_Path).Dispose();
+        RawSettings.Execute(
+            m_Path,
+            "INSERT INTO settings (key, kind, value) VALUES ('b', 1, NULL), ('i', 2, NULL), ('f', 3, NULL), ('l', 4, NULL), ('d', 5, NULL), ('s', 6, NULL)");
+
+        using var store = SettingsStore.Open(m_Path);
+
+        Assert.Equal(6, store.Count);
+        Assert.False(store.GetBool("b", true));
+        Assert.Equal(0, store.GetInt("i", -1));
+        Assert.True(float.IsNaN(store.GetFloat("f", -1)));
+        Assert.Equal(-1, store.GetLong("l", -1));
+        Assert.Equal(-1, store.GetDouble("d", -1));
+        Assert.Equal(string.Empty, store.GetString("s", "x"));
+        Assert.Equal(string.Empty, store.GetString("l", "x"));
+        Assert.Equal(string.Empty, store.GetString("d", "x"));
     }
 }
