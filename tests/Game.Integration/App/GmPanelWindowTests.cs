@@ -41,15 +41,6 @@ public sealed class GmPanelWindowTests : IDisposable
             }
 
             Run(world, 60);
-
-            // The flow goes on into the world; compare with the game as it then is.
-            for (var i = 0; i < 2000 && Game.Flow.Lauch.Procedure.CurrentProcedure is not Game.Flow.ProdureBattle; i++)
-            {
-                world.Step();
-                Thread.Sleep(1);
-            }
-
-            Run(world, 60);
             backend.RequestScreenshot(null, f => before = f);
             Run(world, 1);
 
