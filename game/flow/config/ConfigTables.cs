@@ -43,6 +43,9 @@ public static class ConfigTables
         var options = TemplateNameConverter.CreateOptions(world.Content);
         options.Converters.Add(new AssetNameConverter<AudioClip>(world.Resources, static clip => clip.Name));
         options.Converters.Add(new AssetNameConverter<Sprite>(world.Resources, static sprite => sprite.Name));
+
+        // The settings and store windows and their drawn icons, named by the window and sprite tables.
+        SettingsStoreContent.Register(world);
         return ConfigurationTableReader.RequireEveryColumn(options);
     }
 

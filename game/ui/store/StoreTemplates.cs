@@ -1,0 +1,183 @@
+using System.Numerics;
+using Engine;
+using ZorvexRuntime;
+
+namespace Game;
+
+/// <summary>
+/// The templates of the store window and the remove-ads window, built in code and registered under their logic
+/// class names. The store covers the screen and slides up from the bottom; its entry templates sit hidden in the
+/// window and are copied by the grid.
+/// </summary>
+public static class StoreTemplates
+{
+    public const float GridWidth = 700f;
+    public const float GridHeight = 1110f;
+
+    public static void Register(ContentRegistry content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (!content.Contains(nameof(UIStore)))
+        {
+            content.Register(nameof(UIStore), BuildStore);
+        }
+
+        if (!content.Contains(nameof(Win_NoAdWindow)))
+        {
+            content.Register(nameof(Win_NoAdWindow), BuildNoAd);
+        }
+    }
+
+    private static GameObject BuildStore()
+    {
+        var root = PopupKit.WindowRoot(nameof(UIStore), info =>
+        {
+            info.windowType = WindowType.Normal;
+            info.openAnimType = OpenAnimType.FromBottom;
+            info.closeAnimType = OpenAnimType.FromBottom;
+            info.animTime = 0.3f;
+            info.mBlockCtrl = true;
+            info.showAd = true;
+        });
+        var bind = root.AddComponent<UIStoreBind>();
+        var back = root.AddComponent<Image>();
+        back.Color = PopupKit.PaperDeep;
+
+        // The top bar: teal, across the whole width, with the title and the close button.
+        var bar = PopupKit.Rect("header", root.Transform, Vector2.Zero, new Vector2(0f, 150f));
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(0f, 150f);
+        bar.AnchoredPosition = Vector2.Zero;
+        var barImage = PopupKit.Piece(bar, PopupKit.Teal, 0f);
+        barImage.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+        barImage.ShadowOffset = new Vector2(0f, -6f);
+        barImage.ShadowSoftness = 14f;
+        PopupKit.Text(bar, "title", new Vector2(0f, -75f), new Vector2(460f, 110f), "#Store_Title", 48f, Color.White, TextAnchor.MiddleCenter);
+        var closeRect = PopupKit.CloseButton(bar, new Vector2(0f, -75f)).RectTransform;
+        closeRect.AnchorMin = new Vector2(1f, 1f);
+        closeRect.AnchorMax = new Vector2(1f, 1f);
+        closeRect.AnchoredPosition = new Vector2(-70f, -75f);
+
+        // The grid: a masked view with its content, scrolled vertically.
+        var view = PopupKit.Rect("StoreView", root.Transform, new Vector2(0f, -70f), new Vector2(GridWidth, GridHeight));
+        view.GameObject.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0f));
+        view.GameObject.AddComponent<RectMask2D>();
+        var content = PopupKit.Rect("Content", view, Vector2.Zero, new Vector2(GridWidth, GridHeight));
+        var scroll = view.GameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = content;
+            s.Viewport = view;
+            s.Horizontal = false;
+            s.MovementType = ScrollMovementType.Clamped;
+        });
+        bind.storeGrid = view.GameObject.AddComponent<GridViewAnyEntityComponent>(g =>
+        {
+            g.scrollRect = scroll;
+            g.Content = content;
+            g.View = view;
+            g.Space = new Vector2(18f, 22f);
+            g.WidthPadding = new Vector2(14f, 14f);
+            g.HeightPadding = new Vector2(16f, 30f);
+            g.Orientation = GridEnum.Horizontal;
+        });
+
+        var templates = PopupKit.Rect("Templates", root.Transform, Vector2.Zero, Vector2.Zero);
+        templates.GameObject.SetActive(false);
+        bind.big_child = BigChild(templates);
+        bind.child = SmallChild(templates);
+        bind.TickContent = Title(templates, "TickContent");
+        bind.titleChild = Title(templates, "UIStore_Title");
+        return root;
+    }
+
+    // A wide card: the product's picture on a round plate, what it grants with a line under it, the price button.
+    private static RectTransform BigChild(RectTransform parent)
+    {
+        var card = Card(parent, "BigChild", new Vector2(GridWidth - 28f, 240f));
+        var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
+        var plate = PopupKit.Rect("plate", card, new Vector2(-228f, 0f), new Vector2(184f, 184f));
+        PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 92f);
+        bind.icon = PopupKit.Icon(plate, "icon", Vector2.Zero, new Vector2(168f, 168f), PopupArt.RemoveAds, Color.White);
+        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(10f, 52f), new Vector2(300f, 84f), string.Empty, 36f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        bind.lb_value.BestFit = true;
+        bind.lb_value.MinSize = PopupKit.MinFont;
+        bind.lb_value.MaxSize = 36f;
+        bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(10f, -44f), new Vector2(300f, 104f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
+        BuyButton(card, bind, new Vector2(243f, 0f), new Vector2(150f, 96f), 34f);
+        return card;
+    }
+
+    // A small card, three to a line: the picture, the count and the price button.
+    private static RectTransform SmallChild(RectTransform parent)
+    {
+        var card = Card(parent, "Child", new Vector2(210f, 320f));
+        var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
+        var glow = PopupKit.Rect("glow", card, new Vector2(0f, 62f), new Vector2(170f, 150f));
+        PopupKit.Piece(glow, new Color(1f, 0.93f, 0.78f, 1f), 60f);
+        bind.icon = PopupKit.Icon(card, "icon", new Vector2(0f, 62f), new Vector2(160f, 160f), PopupArt.Tickets5, Color.White);
+        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(0f, -46f), new Vector2(180f, 56f), string.Empty, 40f, new Color(0.8f, 0.42f, 0.08f, 1f), TextAnchor.MiddleCenter);
+        BuyButton(card, bind, new Vector2(0f, -114f), new Vector2(170f, 72f), 32f);
+        return card;
+    }
+
+    private static RectTransform Title(RectTransform parent, string name)
+    {
+        var rect = PopupKit.Rect(name, parent, Vector2.Zero, new Vector2(GridWidth - 28f, 90f));
+        rect.GameObject.AddComponent<UIStore_TitleBind>();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var rule = PopupKit.Rect(side < 0 ? "ruleL" : "ruleR", rect, new Vector2(side * 262f, 0f), new Vector2(110f, 6f));
+            PopupKit.Piece(rule, new Color(0.8f, 0.6f, 0.3f, 0.6f), 3f);
+        }
+
+        PopupKit.Text(rect, "lb_Title", Vector2.Zero, new Vector2(400f, 84f), string.Empty, 38f, PopupKit.Ink, TextAnchor.MiddleCenter);
+        return rect;
+    }
+
+    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    {
+        var card = PopupKit.Rect(name, parent, Vector2.Zero, size);
+        var image = card.GameObject.AddComponent<Image>();
+        image.Color = PopupKit.Paper;
+        image.CornerRadius = 28f;
+        image.ShadowColor = new Color(0f, 0f, 0f, 0.22f);
+        image.ShadowOffset = new Vector2(0f, -8f);
+        image.ShadowSoftness = 14f;
+        image.RaycastTarget = false;
+        return card;
+    }
+
+    private static void BuyButton(RectTransform card, UIStore_ChildBind bind, Vector2 position, Vector2 size, float fontSize)
+    {
+        bind.btnBuy = PopupKit.Pill(card, UIBaseStoreChild.BuyButton, position, size, string.Empty, PopupKit.Green, Color.White, fontSize);
+        bind.lb_price = bind.btnBuy.GetComponentInChildren<Label>();
+    }
+
+    private static GameObject BuildNoAd()
+    {
+        var root = PopupKit.WindowRoot(nameof(Win_NoAdWindow), info =>
+        {
+            info.windowType = WindowType.Modal;
+            info.openAnimType = OpenAnimType.Scale;
+            info.closeAnimType = OpenAnimType.Scale;
+            info.animTime = 0.3f;
+            info.mBlockCtrl = true;
+            info.showAd = true;
+        });
+        var bind = root.AddComponent<Win_NoAdWindowBind>();
+        var panel = PopupKit.Panel(root.Transform, Vector2.Zero, new Vector2(620f, 800f));
+        PopupKit.Header(panel, "#RemoveTitle");
+        PopupKit.CloseButton((RectTransform)panel.Find("header")!, new Vector2(242f, 0f));
+        var plate = PopupKit.Rect("plate", panel, new Vector2(0f, 140f), new Vector2(250f, 250f));
+        PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 125f);
+        PopupKit.Icon(plate, "icon", Vector2.Zero, new Vector2(220f, 220f), PopupArt.RemoveAds, Color.White);
+        PopupKit.Text(panel, "desc", new Vector2(0f, -70f), new Vector2(520f, 120f), "#Store_NoAdDesc", 32f, PopupKit.Ink, TextAnchor.MiddleCenter);
+        var buy = PopupKit.Pill(panel, Win_NoAdWindow.BuyButton, new Vector2(0f, -222f), new Vector2(320f, 110f), string.Empty, PopupKit.Green, Color.White, 42f);
+        bind.btnForeverNoAd = buy;
+        bind.txtForeverNoAdPrice = buy.GetComponentInChildren<Label>();
+        bind.btnRestore = PopupKit.Pill(panel, Win_NoAdWindow.RestoreButton, new Vector2(0f, -335f), new Vector2(320f, 70f), "#Store_Restore", PopupKit.Paper, PopupKit.Muted, 28f);
+        return root;
+    }
+}
