@@ -13,6 +13,16 @@ public static class StoreTemplates
 {
     public const float GridWidth = 700f;
     public const float GridHeight = 1110f;
+    public const string BigChildTemplate = "UIStore_BigChild";
+    public const string ChildTemplate = "UIStore_Child";
+    public const string TickTitleTemplate = "UIStore_TickContent";
+    public const string TitleTemplate = "UIStore_TitleChild";
+
+    private static readonly Vector2 m_GridSpace = new(18f, 22f);
+    private static readonly Vector2 m_GridSides = new(14f, 14f);
+
+    /// <summary>Width of an entry when <paramref name="perLine"/> share a line of the grid.</summary>
+    public static float EntryWidth(int perLine) => (GridWidth - m_GridSides.X - m_GridSides.Y - (m_GridSpace.X * (perLine - 1))) / perLine;
 
     public static void Register(ContentRegistry content)
     {
@@ -26,6 +36,12 @@ public static class StoreTemplates
         {
             content.Register(nameof(Win_NoAdWindow), BuildNoAd);
         }
+
+        // The entries are templates of their own, so the grid can make copies of them.
+        Add(content, BigChildTemplate, () => BigChild());
+        Add(content, ChildTemplate, () => SmallChild());
+        Add(content, TickTitleTemplate, () => Title("TickContent"));
+        Add(content, TitleTemplate, () => Title("UIStore_Title"));
     }
 
     private static GameObject BuildStore()
@@ -77,25 +93,25 @@ public static class StoreTemplates
             g.scrollRect = scroll;
             g.Content = content;
             g.View = view;
-            g.Space = new Vector2(18f, 22f);
-            g.WidthPadding = new Vector2(14f, 14f);
+            g.Space = m_GridSpace;
+            g.WidthPadding = m_GridSides;
             g.HeightPadding = new Vector2(16f, 30f);
             g.Orientation = GridEnum.Horizontal;
         });
 
         var templates = PopupKit.Rect("Templates", root.Transform, Vector2.Zero, Vector2.Zero);
         templates.GameObject.SetActive(false);
-        bind.big_child = BigChild(templates);
-        bind.child = SmallChild(templates);
-        bind.TickContent = Title(templates, "TickContent");
-        bind.titleChild = Title(templates, "UIStore_Title");
+        bind.big_child = Copy(BigChildTemplate, templates);
+        bind.child = Copy(ChildTemplate, templates);
+        bind.TickContent = Copy(TickTitleTemplate, templates);
+        bind.titleChild = Copy(TitleTemplate, templates);
         return root;
     }
 
     // A wide card: the product's picture on a round plate, what it grants with a line under it, the price button.
-    private static RectTransform BigChild(RectTransform parent)
+    private static GameObject BigChild()
     {
-        var card = Card(parent, "BigChild", new Vector2(GridWidth - 28f, 240f));
+        var card = Card("BigChild", new Vector2(EntryWidth(1), 240f));
         var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
         var plate = PopupKit.Rect("plate", card, new Vector2(-228f, 0f), new Vector2(184f, 184f));
         PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 92f);
@@ -106,25 +122,26 @@ public static class StoreTemplates
         bind.lb_value.MaxSize = 36f;
         bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(10f, -44f), new Vector2(300f, 104f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
         BuyButton(card, bind, new Vector2(243f, 0f), new Vector2(150f, 96f), 34f);
-        return card;
+        return card.GameObject;
     }
 
     // A small card, three to a line: the picture, the count and the price button.
-    private static RectTransform SmallChild(RectTransform parent)
+    private static GameObject SmallChild()
     {
-        var card = Card(parent, "Child", new Vector2(210f, 320f));
+        var card = Card("Child", new Vector2(EntryWidth(3), 320f));
         var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
         var glow = PopupKit.Rect("glow", card, new Vector2(0f, 62f), new Vector2(170f, 150f));
         PopupKit.Piece(glow, new Color(1f, 0.93f, 0.78f, 1f), 60f);
         bind.icon = PopupKit.Icon(card, "icon", new Vector2(0f, 62f), new Vector2(160f, 160f), PopupArt.Tickets5, Color.White);
         bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(0f, -46f), new Vector2(180f, 56f), string.Empty, 40f, new Color(0.8f, 0.42f, 0.08f, 1f), TextAnchor.MiddleCenter);
         BuyButton(card, bind, new Vector2(0f, -114f), new Vector2(170f, 72f), 32f);
-        return card;
+        return card.GameObject;
     }
 
-    private static RectTransform Title(RectTransform parent, string name)
+    private static GameObject Title(string name)
     {
-        var rect = PopupKit.Rect(name, parent, Vector2.Zero, new Vector2(GridWidth - 28f, 90f));
+        var rect = new RectTransform { SizeDelta = new Vector2(EntryWidth(1), 90f) };
+        _ = new GameObject(name, rect) { LayerName = PopupKit.UILayer };
         rect.GameObject.AddComponent<UIStore_TitleBind>();
         for (var side = -1; side <= 1; side += 2)
         {
@@ -133,12 +150,28 @@ public static class StoreTemplates
         }
 
         PopupKit.Text(rect, "lb_Title", Vector2.Zero, new Vector2(400f, 84f), string.Empty, 38f, PopupKit.Ink, TextAnchor.MiddleCenter);
-        return rect;
+        return rect.GameObject;
     }
 
-    private static RectTransform Card(RectTransform parent, string name, Vector2 size)
+    private static void Add(ContentRegistry content, string name, Func<GameObject> builder)
     {
-        var card = PopupKit.Rect(name, parent, Vector2.Zero, size);
+        if (!content.Contains(name))
+        {
+            content.Register(name, builder);
+        }
+    }
+
+    private static RectTransform Copy(string template, RectTransform parent)
+    {
+        var copy = (RectTransform)EngineObject.Instantiate(template, parent).Transform;
+        copy.AnchoredPosition = Vector2.Zero;
+        return copy;
+    }
+
+    private static RectTransform Card(string name, Vector2 size)
+    {
+        var card = new RectTransform { SizeDelta = size };
+        _ = new GameObject(name, card) { LayerName = PopupKit.UILayer };
         var image = card.GameObject.AddComponent<Image>();
         image.Color = PopupKit.Paper;
         image.CornerRadius = 28f;

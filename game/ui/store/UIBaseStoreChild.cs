@@ -64,6 +64,13 @@ public abstract class UIBaseStoreChild : ScrollNodeEntity<UIStore_ChildBind>
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+
+        // A copy has its template's built size; the grid laid it out at the size of its holder.
+        if (Data?.HolderData is { } holder && m_LayoutRect is { } rect)
+        {
+            rect.SizeDelta = new Vector2(holder.Width, holder.Height);
+        }
+
         configInfo = Data?.Data as StoreConfigInfo;
         if (configInfo is null || BindBehaviour is not { } bind)
         {

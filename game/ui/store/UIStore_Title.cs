@@ -18,6 +18,11 @@ public sealed class UIStore_Title : ScrollNodeEntity<UIStore_TitleBind>
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
+        if (Data?.HolderData is { } holder && m_LayoutRect is { } rect)
+        {
+            rect.SizeDelta = new System.Numerics.Vector2(holder.Width, holder.Height);
+        }
+
         if (lb_Title is not null)
         {
             lb_Title.Text = Data?.Data as string ?? string.Empty;
