@@ -20,6 +20,10 @@ public sealed class UIStore : UIBaseGridStore
     public const string TicketIconName = "img_tick";
 
     private readonly List<IScrollGridEntityInterface> m_Items = new();
+
+    static UIStore() => ProcessState.AddResetAction(static () => FindCoinWindow = m_FindCoinWindow);
+
+    private static readonly Func<UIFormLogic?> m_FindCoinWindow = static () => GameWindows.Get(CoinWindowName);
     private Action<bool>? m_OnRemoveAds;
 
     public override void AddEntityGroup()
@@ -110,7 +114,7 @@ public sealed class UIStore : UIBaseGridStore
             return;
         }
 
-        if (GameWindows.Get(CoinWindowName) is not { } coins || TicketIcon(coins) is not { } icon)
+        if (FindCoinWindow() is not { } coins || TicketIcon(coins) is not { } icon)
         {
             return;
         }
@@ -119,6 +123,9 @@ public sealed class UIStore : UIBaseGridStore
         var end = PopupKit.ScreenCentreOf(icon);
         ZorvexEntry.GetModule<IEventManager>().Fire(this, ShowFlyGoodEffectEventArg.Create(GoodType.NoAdTick, centre, end, ShowFlyGoodEffectEventArg.DefaultCount));
     }
+
+    /// <summary>The open coin window, or null; a test may stand in its own.</summary>
+    internal static Func<UIFormLogic?> FindCoinWindow { get; set; } = m_FindCoinWindow;
 
     private static bool AdsRemoved => Lauch.Advertising is { IsLoaded: true } ads && ads.InterstitialAD.CanPassInfo.Value;
 
