@@ -48,11 +48,11 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
             yield break;
         }
 
+        yield return platform.waitAgreement();
+
         // The player's own choices over the device's: the language picked in the settings, the sound switches.
         GameLanguage.ApplySaved();
         RoutineRunner.Start(SoundSwitches.ApplyWhenReady());
-
-        yield return platform.waitAgreement();
         isLoadAll = true;
     }
 }

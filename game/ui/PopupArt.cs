@@ -16,7 +16,6 @@ public static class PopupArt
     public const string Language = "Settings_Language";
     public const string Close = "Popup_Close";
     public const string Star = "Rate_Star";
-    public const string Heart = "Rate_Heart";
     public const string Ticket = "Store_Ticket";
     public const string RemoveAds = "Store_RemoveAds";
     public const string RemoveAdsPlus = "Store_RemoveAdsPlus";
@@ -35,14 +34,13 @@ public static class PopupArt
     private static readonly Color m_Ban = new(0.9f, 0.24f, 0.22f, 1f);
     private static readonly Color m_StarFill = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color m_StarEdge = new(0.9f, 0.55f, 0.1f, 1f);
-    private static readonly Color m_HeartFill = new(0.96f, 0.36f, 0.42f, 1f);
 
     private static readonly ConditionalWeakTable<World, Dictionary<string, Sprite>> m_Cache = new();
 
     /// <summary>Every icon name, in the order the sprite table lists them.</summary>
     public static readonly IReadOnlyList<string> Names = new[]
     {
-        Sound, Music, Vibration, Language, Close, Star, Heart, Ticket, RemoveAds, RemoveAdsPlus, Tickets5, Tickets20, Tickets50,
+        Sound, Music, Vibration, Language, Close, Star, Ticket, RemoveAds, RemoveAdsPlus, Tickets5, Tickets20, Tickets50,
     };
 
     /// <summary>The icon of that name for the current world, drawn on first use; null for a name it does not draw.</summary>
@@ -119,12 +117,6 @@ public static class PopupArt
                 c.Star(new Vector2(80f, 76f), 70f, 30f, m_StarEdge);
                 c.Star(new Vector2(80f, 78f), 58f, 25f, m_StarFill);
                 c.Star(new Vector2(72f, 92f), 18f, 8f, new Color(1f, 0.95f, 0.7f, 0.8f));
-                break;
-            case Heart:
-                c.Circle(new Vector2(58f, 96f), 30f, m_HeartFill);
-                c.Circle(new Vector2(102f, 96f), 30f, m_HeartFill);
-                c.Polygon(m_HeartFill, new(30f, 86f), new(130f, 86f), new(80f, 26f));
-                c.Circle(new Vector2(52f, 104f), 9f, new Color(1f, 1f, 1f, 0.55f));
                 break;
             case Ticket:
                 TicketShape(c, new Vector2(80f, 80f), 1f, 0f);

@@ -71,7 +71,12 @@ public static class PopupKit
         // Squares the lower corners off where the band meets the paper.
         var seam = Rect("seam", header, new Vector2(0f, -(height / 2f) + 18f), new Vector2(width, 36f));
         Piece(seam, Teal, 0f);
-        return Text(header, "title", Vector2.Zero, new Vector2(width - 200f, height - 16f), titleKey, 44f, Color.White, TextAnchor.MiddleCenter);
+        // Clear of the close button at the right end, whatever the language's length.
+        var title = Text(header, "title", Vector2.Zero, new Vector2(width - 260f, height - 16f), titleKey, 44f, Color.White, TextAnchor.MiddleCenter);
+        title.BestFit = true;
+        title.MinSize = MinFont;
+        title.MaxSize = 44f;
+        return title;
     }
 
     /// <summary>A round close button in the header's right end, closing the window through its bind component.</summary>

@@ -12,6 +12,7 @@ public static class SettingsTemplates
 {
     private const float RowWidth = 580f;
     private const float RowHeight = 108f;
+    private const float PanelHeight = 950f;
 
     public static void Register(ContentRegistry content)
     {
@@ -40,11 +41,11 @@ public static class SettingsTemplates
             info.showAd = true;
         });
         var bind = root.AddComponent<Win_SettingsWindowBind>();
-        var panel = PopupKit.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(660f, 1010f));
+        var panel = PopupKit.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(660f, PanelHeight));
         PopupKit.Header(panel, "#Settings_Title");
         bind.mBtnClose = PopupKit.CloseButton((RectTransform)panel.Find("header")!, new Vector2(262f, 0f));
 
-        var top = (1010f / 2f) - 120f - 30f - (RowHeight / 2f);
+        var top = (PanelHeight / 2f) - 120f - 30f - (RowHeight / 2f);
         (bind.mBtnSound, bind.mImgSoundOn, bind.mImgSoundOff) = SwitchRow(panel, "sound", top, PopupArt.Sound, "#Settings_Sound", Win_SettingsWindow.SoundButton, new Color(0.98f, 0.58f, 0.2f, 1f));
         (bind.mBtnMusic, bind.mImgMusicOn, bind.mImgMusicOff) = SwitchRow(panel, "music", top - (RowHeight + 16f), PopupArt.Music, "#Settings_Music", Win_SettingsWindow.MusicButton, new Color(0.56f, 0.42f, 0.86f, 1f));
         (bind.mBtnVibration, bind.mImgVibrationOn, bind.mImgVibrationOff) = SwitchRow(panel, "vibration", top - (2f * (RowHeight + 16f)), PopupArt.Vibration, "#Settings_Vibration", Win_SettingsWindow.VibrationButton, new Color(0.24f, 0.6f, 0.9f, 1f));
@@ -138,25 +139,24 @@ public static class SettingsTemplates
             info.showAd = true;
         });
         var bind = root.AddComponent<Win_RateWindowBind>();
-        var panel = PopupKit.Panel(root.Transform, Vector2.Zero, new Vector2(640f, 760f));
+        var panel = PopupKit.Panel(root.Transform, Vector2.Zero, new Vector2(640f, 700f));
         bind.lb_title = PopupKit.Header(panel, "#Rate_Title");
         PopupKit.CloseButton((RectTransform)panel.Find("header")!, new Vector2(252f, 0f));
 
-        // Five stars over a glow, the middle one largest, and a small heart.
-        var glow = PopupKit.Rect("glow", panel, new Vector2(0f, 150f), new Vector2(460f, 200f));
-        PopupKit.Piece(glow, new Color(1f, 0.86f, 0.5f, 0.35f), 100f);
+        // Five stars over a soft glow, the middle one largest.
+        var glow = PopupKit.Rect("glow", panel, new Vector2(0f, 130f), new Vector2(480f, 170f));
+        PopupKit.Piece(glow, new Color(1f, 0.86f, 0.5f, 0.35f), 85f);
         float[] sizes = { 84f, 104f, 128f, 104f, 84f };
         float[] xs = { -200f, -108f, 0f, 108f, 200f };
-        float[] ys = { 130f, 152f, 166f, 152f, 130f };
+        float[] ys = { 110f, 132f, 146f, 132f, 110f };
         for (var i = 0; i < 5; i++)
         {
             PopupKit.Icon(panel, "star" + i, new Vector2(xs[i], ys[i]), new Vector2(sizes[i], sizes[i]), PopupArt.Star, Color.White);
         }
 
-        PopupKit.Icon(panel, "heart", new Vector2(0f, 58f), new Vector2(56f, 56f), PopupArt.Heart, Color.White);
-        bind.lb_desc = PopupKit.Text(panel, "desc", new Vector2(0f, -70f), new Vector2(540f, 170f), "#Rate_Desc", 32f, PopupKit.Ink, TextAnchor.MiddleCenter);
-        bind.btnNo = PopupKit.Pill(panel, Win_RateWindow.NoButton, new Vector2(-140f, -280f), new Vector2(250f, 100f), "#Rate_No", PopupKit.Grey, PopupKit.Muted);
-        bind.btnYes = PopupKit.Pill(panel, Win_RateWindow.YesButton, new Vector2(140f, -280f), new Vector2(250f, 100f), "#Rate_Yes", PopupKit.Green, Color.White);
+        bind.lb_desc = PopupKit.Text(panel, "desc", new Vector2(0f, -60f), new Vector2(540f, 150f), "#Rate_Desc", 34f, PopupKit.Ink, TextAnchor.MiddleCenter);
+        bind.btnNo = PopupKit.Pill(panel, Win_RateWindow.NoButton, new Vector2(-140f, -250f), new Vector2(250f, 100f), "#Rate_No", PopupKit.Grey, PopupKit.Muted);
+        bind.btnYes = PopupKit.Pill(panel, Win_RateWindow.YesButton, new Vector2(140f, -250f), new Vector2(250f, 100f), "#Rate_Yes", PopupKit.Green, Color.White);
         return root;
     }
 }

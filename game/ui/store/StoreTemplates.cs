@@ -70,7 +70,7 @@ public static class StoreTemplates
         barImage.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         barImage.ShadowOffset = new Vector2(0f, -6f);
         barImage.ShadowSoftness = 14f;
-        PopupKit.Text(bar, "title", new Vector2(0f, -75f), new Vector2(460f, 110f), "#Store_Title", 48f, Color.White, TextAnchor.MiddleCenter);
+        PopupKit.Text(bar, "title", Vector2.Zero, new Vector2(460f, 110f), "#Store_Title", 48f, Color.White, TextAnchor.MiddleCenter);
         var closeRect = PopupKit.CloseButton(bar, new Vector2(0f, -75f)).RectTransform;
         closeRect.AnchorMin = new Vector2(1f, 1f);
         closeRect.AnchorMax = new Vector2(1f, 1f);
