@@ -40,6 +40,8 @@ public static class ConfigTables
             throw new ZorvexException("World is invalid.");
         }
 
+        // The entity table names the world templates; they are built in code and registered here, before any row names them.
+        Game.Content.WorldContent.Register(world.Content);
         var options = TemplateNameConverter.CreateOptions(world.Content);
         options.Converters.Add(new AssetNameConverter<AudioClip>(world.Resources, static clip => clip.Name));
         options.Converters.Add(new AssetNameConverter<Sprite>(world.Resources, static sprite => sprite.Name));

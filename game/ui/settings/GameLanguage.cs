@@ -57,17 +57,14 @@ public static class GameLanguage
         return false;
     }
 
-    /// <summary>At start, after the tables are in: a saved choice replaces the device language and its texts load.</summary>
+    /// <summary>At start, before the texts load: a saved choice replaces the device language.</summary>
     public static void ApplySaved()
     {
         var saved = Saved;
-        if (saved == Language.Unspecified || Lauch.Localization is not { } localization)
+        if (saved != Language.Unspecified && Lauch.Localization is { } localization)
         {
-            return;
+            localization.Language = saved;
         }
-
-        localization.Language = saved;
-        localization.LoadData();
     }
 
     /// <summary>Switches to <paramref name="language"/>, saves it and re-localises what is on screen; false for a language without a column.</summary>

@@ -130,10 +130,11 @@ public sealed class SettingsWindowTests : PopupWindowTestBase
         var window = Open<Win_SettingsWindow>();
         Press(window, Win_SettingsWindow.LanguageChipPrefix + Language.Russian);
 
-        // The next run: the device language is loaded first, then the tables' step applies the saved choice.
+        // The next run: the device language is taken at start, then preload applies the saved choice and loads the texts.
         Lauch.Localization.Language = Language.English;
         Lauch.Localization.LoadData();
         GameLanguage.ApplySaved();
+        Lauch.Localization.LoadData();
 
         Assert.Equal(Language.Russian, Lauch.Localization.Language);
         Assert.Equal("Настройки", Lauch.Localization.GetString(LanguageKeys.Settings_Title));
