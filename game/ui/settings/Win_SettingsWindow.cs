@@ -24,6 +24,7 @@ public sealed class Win_SettingsWindow : UIFormLogicBindBehaviour<Win_SettingsWi
     private Action<bool>? m_OnVibration;
     private Action<bool>? m_OnSound;
     private Action<bool>? m_OnMusic;
+    private EventHandler<GameEventArgs>? m_OnLanguage;
 
     public override void OnClick(string name, Button button)
     {
@@ -82,6 +83,9 @@ public sealed class Win_SettingsWindow : UIFormLogicBindBehaviour<Win_SettingsWi
         }
 
         Register(SoundSwitches.Music, m_OnMusic ??= OnMusicChange);
+
+        // A language chosen elsewhere (or by this window) shows in the choice row and the chips.
+        Subscribe(ShowLanguageChangeEventArg.EventId, m_OnLanguage ??= (_, _) => ShowLanguage());
         ShowSwitches();
         ShowLanguage();
     }

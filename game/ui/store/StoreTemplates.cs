@@ -111,17 +111,19 @@ public static class StoreTemplates
     // A wide card: the product's picture on a round plate, what it grants with a line under it, the price button.
     private static GameObject BigChild()
     {
-        var card = Card("BigChild", new Vector2(EntryWidth(1), 240f));
+        var card = Card("BigChild", new Vector2(EntryWidth(1), 264f));
         var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
-        var plate = PopupKit.Rect("plate", card, new Vector2(-228f, 0f), new Vector2(184f, 184f));
-        PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 92f);
-        bind.icon = PopupKit.Icon(plate, "icon", Vector2.Zero, new Vector2(168f, 168f), PopupArt.RemoveAds, Color.White);
-        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(10f, 52f), new Vector2(300f, 84f), string.Empty, 36f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        var plate = PopupKit.Rect("plate", card, new Vector2(-238f, 0f), new Vector2(170f, 170f));
+        PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 85f);
+        bind.icon = PopupKit.Icon(plate, "icon", Vector2.Zero, new Vector2(156f, 156f), PopupArt.RemoveAds, Color.White);
+
+        // The words take the middle column; long languages wrap onto up to two lines of value and four of detail.
+        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(14f, 72f), new Vector2(316f, 92f), string.Empty, 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
         bind.lb_value.BestFit = true;
         bind.lb_value.MinSize = PopupKit.MinFont;
-        bind.lb_value.MaxSize = 36f;
-        bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(10f, -44f), new Vector2(300f, 104f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
-        BuyButton(card, bind, new Vector2(243f, 0f), new Vector2(150f, 96f), 34f);
+        bind.lb_value.MaxSize = 34f;
+        bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(14f, -50f), new Vector2(316f, 142f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
+        BuyButton(card, bind, new Vector2(254f, 0f), new Vector2(136f, 92f), 34f);
         return card.GameObject;
     }
 

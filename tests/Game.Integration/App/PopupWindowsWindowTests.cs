@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
-using Game.Data;
 using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
@@ -10,7 +9,7 @@ namespace Game.Integration.App;
 
 /// <summary>
 /// The settings window (in English and in Russian), the store, the rating prompt and the remove-ads window in
-/// the real window at 540 x 960 over the started game. The pictures under docs/ are copies of these shots.
+/// the real window at 540 x 960 over the world in play. The pictures under docs/ are copies of these shots.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class PopupWindowsWindowTests : IDisposable
@@ -31,9 +30,16 @@ public sealed class PopupWindowsWindowTests : IDisposable
             world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
             world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
             world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
+            world.Application.SystemLanguage = "en-US";
             StartScene.Build(world);
+            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
+            {
+                world.Step();
+                Thread.Sleep(1);
+            }
+
+            Assert.IsType<ProdureBattle>(Lauch.Procedure?.CurrentProcedure);
             Run(world, 60);
-            LoadGame();
 
             Shoot(world, backend, shots, "settings-window-en", () => Lauch.UI.OpenUIForm<Win_SettingsWindow>());
             GameLanguage.Choose(Language.Russian);
@@ -56,10 +62,21 @@ public sealed class PopupWindowsWindowTests : IDisposable
         foreach (var (name, shot) in shots)
         {
             Assert.True(shot is not null, name);
+            if (name.StartsWith("store", StringComparison.Ordinal))
+            {
+                // The store covers the screen: its teal bar across the top, the warm page below it.
+                var bar = shot!.GetPixel(100, 40);
+                Assert.True(bar.G > bar.R + 60 && bar.B > bar.R + 60, $"{name}: the bar shows {bar}");
+                var page = shot.GetPixel(shot.Width / 2, shot.Height - 40);
+                Assert.True(page.R > 220 && page.G > 210 && page.B > 190, $"{name}: the page shows {page}");
+                continue;
+            }
 
-            // The card's warm paper at the middle of the screen, not the dark game behind it.
+            // The card's warm paper at the middle of the screen, not the dimmed game behind it.
             var p = shot!.GetPixel(shot.Width / 2, (shot.Height / 2) + 60);
             Assert.True(p.R > 200 && p.G > 190 && p.B > 160, $"{name}: the centre shows {p}");
+            var dim = shot.GetPixel(10, 10);
+            Assert.True(dim.R + dim.G + dim.B < 300, $"{name}: the corner shows {dim}");
         }
     }
 
@@ -67,27 +84,6 @@ public sealed class PopupWindowsWindowTests : IDisposable
     {
         m_ProcessState.Dispose();
         Directory.Delete(m_Dir, true);
-    }
-
-    // The data step of preload, for the windows' data: texts, every module, the goods key, the sound groups.
-    private static void LoadGame()
-    {
-        Lauch.App.LoadingBg?.SetActive(false);
-        Lauch.Localization.Language = Language.English;
-        Lauch.Localization.LoadData();
-        var data = Lauch.Data;
-        Lauch.SystemSet = data.GetData<DataSystem>();
-        Lauch.InitData();
-        if (!Lauch.PlayerData.IsLoaded)
-        {
-            data.LoadAllData();
-        }
-
-        Lauch.PlayerData.SetNewKeyGoodKey(DataGood.GoodDefaultKey);
-        if (!Lauch.Sound.HasSoundGroup(SoundSwitches.BgmGroup))
-        {
-            Lauch.Sound.AddSoundGroup(SoundSwitches.BgmGroup, true, false, 1f, 1);
-        }
     }
 
     private static void Shoot(World world, RaylibBackend backend, Dictionary<string, FrameImage?> shots, string name, Func<UIFormLogic?> open)

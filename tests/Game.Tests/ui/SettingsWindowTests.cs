@@ -156,6 +156,19 @@ public sealed class SettingsWindowTests : PopupWindowTestBase
     }
 
     [Fact]
+    public void A_language_chosen_elsewhere_shows_in_the_open_window_after_its_event()
+    {
+        var window = Open<Win_SettingsWindow>();
+
+        GameLanguage.Choose(Language.Japanese);
+        Frames(1);
+
+        Assert.Equal("日本語", Bind(window).mTxtLanguage!.Text);
+        Assert.Equal(PopupKit.Teal, ((Image)Bind(window).LanguageChips[2].TargetGraphic!).Color);
+        Assert.Equal(PopupKit.Paper, ((Image)Bind(window).LanguageChips[0].TargetGraphic!).Color);
+    }
+
+    [Fact]
     public void The_language_button_steps_through_the_six_languages()
     {
         var window = Open<Win_SettingsWindow>();

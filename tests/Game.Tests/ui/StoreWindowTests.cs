@@ -50,7 +50,7 @@ public sealed class StoreWindowTests : PopupWindowTestBase
         Assert.True(holders[4].LocalPos.X > holders[3].LocalPos.X + 212f);
         Assert.True(holders[3].LocalPos.Y < holders[2].LocalPos.Y);
         var first = Entries(store)[0].Transform as RectTransform;
-        Assert.Equal(new Vector2(672f, 240f), first!.SizeDelta);
+        Assert.Equal(new Vector2(672f, 264f), first!.SizeDelta);
     }
 
     [Theory]
