@@ -54,8 +54,8 @@ public static class SettingsTemplates
         var languageY = top - (3f * (RowHeight + 16f));
         var row = Row(panel, "language", languageY);
         Badge(row, PopupArt.Language, PopupKit.Teal);
-        PopupKit.Text(row, "label", new Vector2(-40f, 0f), new Vector2(260f, 90f), "#Settings_Language", 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
-        var current = PopupKit.Pill(row, Win_SettingsWindow.LanguageButton, new Vector2(170f, 0f), new Vector2(220f, 76f), "English", PopupKit.Orange, Color.White, 30f);
+        PopupKit.Text(row, "label", new Vector2(-80f, 0f), new Vector2(180f, 90f), "#Settings_Language", 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        var current = PopupKit.Pill(row, Win_SettingsWindow.LanguageButton, new Vector2(162f, 0f), new Vector2(244f, 76f), "English", PopupKit.Orange, Color.White, 30f);
         bind.mBtnLanguage = current;
         bind.mTxtLanguage = current.GetComponentInChildren<Label>();
 

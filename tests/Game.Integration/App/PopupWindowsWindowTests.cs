@@ -57,6 +57,32 @@ public sealed class PopupWindowsWindowTests : IDisposable
             Lauch.UI.CloseUIForm<Win_RateWindow>();
             Run(world, 30);
             Shoot(world, backend, shots, "remove-ads-window", () => Lauch.UI.OpenUIForm<Win_NoAdWindow>());
+            Lauch.UI.CloseUIForm<Win_NoAdWindow>();
+            Run(world, 30);
+
+            // Every text of the four windows, in every language of the table, laid out by the real font.
+            foreach (var language in GameLanguage.Supported)
+            {
+                GameLanguage.Choose(language);
+                var windows = new UIFormLogic?[]
+                {
+                    Lauch.UI.OpenUIForm<UIStore>(), Lauch.UI.OpenUIForm<Win_SettingsWindow>(), Lauch.UI.OpenUIForm<Win_RateWindow>(), Lauch.UI.OpenUIForm<Win_NoAdWindow>(),
+                };
+                Run(world, 40);
+                foreach (var window in windows)
+                {
+                    foreach (var label in window!.GetComponentsInChildren<Label>())
+                    {
+                        var where = $"{language} {window.GetType().Name} {label.GameObject.Name} '{label.Text}'";
+                        Assert.False(label.Layout.IsTruncated, where + " is cut off");
+                        Assert.True(label.Layout.Width <= label.RectTransform.Rect.Width + 1f, $"{where} is {label.Layout.Width} wide in {label.RectTransform.Rect.Width}");
+                        Assert.True(label.Layout.FontSize >= 26f, $"{where} is drawn at {label.Layout.FontSize}");
+                    }
+                }
+
+                Lauch.UI.CloseAllForm();
+                Run(world, 30);
+            }
         }
 
         foreach (var (name, shot) in shots)
