@@ -182,14 +182,15 @@ public static class PopupKit
         return image;
     }
 
-    /// <summary>The screen point of a rectangle's centre.</summary>
+    /// <summary>The screen point (pixels, origin bottom-left) of a rectangle's centre.</summary>
     public static Vector2 ScreenCentreOf(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         var canvas = Canvas.FindRootFor(rect);
-        var camera = canvas is { RenderMode: RenderMode.ScreenSpaceOverlay } ? null : canvas?.WorldCamera;
+        // Screen-space canvases lay out in screen pixels already; only a world-space one needs its camera.
+        var camera = canvas is null || canvas.IsScreenSpace ? null : canvas.WorldCamera;
         return RectTransformUtility.WorldToScreenPoint(camera, centre);
     }
 

@@ -25,6 +25,7 @@ public sealed class CoinWindowProbe : UIFormLogic
             var icon = new RectTransform { SizeDelta = new Vector2(60f, 60f) };
             _ = new GameObject("img_tick", icon);
             icon.SetParent(root.Transform, false);
+            icon.AnchoredPosition = new Vector2(225f, 533f);
             probe.img_tick = icon;
         }
 

@@ -128,9 +128,9 @@ public sealed class StoreWindowTests : PopupWindowTestBase
         Adapter.AnswerVideo(0);
         Frames(3);
 
-        var flight = Assert.Single(flights.Select(f => (f.GoodType, f.Count, f.StartScreenPoint)));
-        Assert.Equal((GoodType.NoAdTick, 10, new Vector2(375f, 667f)), flight);
-        _ = coinWindow;
+        var flight = Assert.Single(flights.Select(f => (f.GoodType, f.Count, f.StartScreenPoint, f.EndScreenPoint)));
+        Assert.Equal((GoodType.NoAdTick, 10, new Vector2(375f, 667f), new Vector2(600f, 1200f)), flight);
+        Assert.NotNull(coinWindow.img_tick);
     }
 
     [Fact]
