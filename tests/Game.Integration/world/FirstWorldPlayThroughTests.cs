@@ -16,7 +16,8 @@ namespace Game.Integration.Play;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FirstWorldPlayThroughTests : IDisposable
 {
-    private static readonly Vector2 m_OpenGround = new(270f, 700f);
+    // A corner of the field: no window and no world-space bar (the collect place's follows the camera's target) lies there.
+    private static readonly Vector2 m_OpenGround = new(40f, 920f);
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
 
     public FirstWorldPlayThroughTests()
@@ -90,10 +91,12 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
             {
                 play.Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
+                    .Frames("the hold arrives", 2)
+                    .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))
                     .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
                     .Frames("the last deliveries land", 40)
                     .Step("let go", () => backend.PointerUp(m_OpenGround))
-                    .Frames("the train leaves", 30);
+                    .Until("the train leaves the collect place", () => Collector!.BuildCollectPlaceEntity is null || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 600);
             }
 
             play.Step("site 0 is built and site 1 opens", () =>
