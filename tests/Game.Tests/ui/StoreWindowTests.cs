@@ -180,6 +180,26 @@ public sealed class StoreWindowTests : PopupWindowTestBase
         Assert.False(window.BindBehaviour!.btnForeverNoAd!.Interactable);
     }
 
+    [Theory]
+    [InlineData(StoreCostType.Diamond, 12.5, "12.5")]
+    [InlineData(StoreCostType.Gold, 12.5, "12.5")]
+    [InlineData(StoreCostType.Gold, 12500, "12.5K")]
+    public void A_ticket_row_priced_in_goods_shows_its_price_and_without_a_wallet_buys_nothing(StoreCostType cost, double price, string shown)
+    {
+        Lauch.DataTable.GetDataTable<StoreConfigInfo>()!.AddDataRow(new StoreConfigInfo { ID = 90, Prize = price, PrizeType = cost, RewardID = 9, Img = "Store_Tickets_5", Content = "Store_Item_Tickets", Arg = "k318_goods" });
+        var store = Open<UIStore>();
+        var entry = Entries(store).Last();
+
+        Assert.Equal("×5 | " + shown, Describe(entry));
+        Assert.True(entry.BindBehaviour!.btnBuy!.Interactable);
+
+        // The goods store keeps only tickets: there is no gold or diamond to pay from.
+        Buy(entry);
+        Frames(2);
+        Assert.Equal(0, Adapter.Videos);
+        Assert.Equal(0d, Tickets);
+    }
+
     private static void Buy(UIStore_Child entry) => entry.OnClick(UIBaseStoreChild.BuyButton, entry.BindBehaviour!.btnBuy!);
 
     private static List<string> Items(UIStore store) =>
