@@ -12,7 +12,7 @@ namespace Game;
 public static class StoreTemplates
 {
     public const float GridWidth = 700f;
-    public const float GridHeight = 1110f;
+    public const float GridHeight = 1010f;
     public const string BigChildTemplate = "UIStore_BigChild";
     public const string ChildTemplate = "UIStore_Child";
     public const string TickTitleTemplate = "UIStore_TickContent";
@@ -77,7 +77,7 @@ public static class StoreTemplates
         closeRect.AnchoredPosition = new Vector2(-70f, -75f);
 
         // The grid: a masked view with its content, scrolled vertically.
-        var view = PopupKit.Rect("StoreView", root.Transform, new Vector2(0f, -70f), new Vector2(GridWidth, GridHeight));
+        var view = PopupKit.Rect("StoreView", root.Transform, new Vector2(0f, -8f), new Vector2(GridWidth, GridHeight));
         view.GameObject.AddComponent<Image>(i => i.Color = new Color(1f, 1f, 1f, 0f));
         view.GameObject.AddComponent<RectMask2D>();
         var content = PopupKit.Rect("Content", view, Vector2.Zero, new Vector2(GridWidth, GridHeight));
@@ -99,6 +99,21 @@ public static class StoreTemplates
             g.Orientation = GridEnum.Horizontal;
         });
 
+        // The player's tickets at the foot, in a soft pill with a ticket before the count.
+        var foot = PopupKit.Rect("tickets", root.Transform, new Vector2(0f, 110f), new Vector2(520f, 84f));
+        foot.AnchorMin = new Vector2(0.5f, 0f);
+        foot.AnchorMax = new Vector2(0.5f, 0f);
+        foot.AnchoredPosition = new Vector2(0f, 76f);
+        var footImage = PopupKit.Piece(foot, PopupKit.Paper, 42f);
+        footImage.ShadowColor = new Color(0f, 0f, 0f, 0.18f);
+        footImage.ShadowOffset = new Vector2(0f, -5f);
+        footImage.ShadowSoftness = 10f;
+        PopupKit.Icon(foot, "icon", new Vector2(-212f, 0f), new Vector2(72f, 72f), PopupArt.Ticket, Color.White);
+        bind.lb_tickets = PopupKit.Text(foot, "lb_tickets", new Vector2(34f, 0f), new Vector2(420f, 76f), string.Empty, 32f, PopupKit.Ink, TextAnchor.MiddleCenter);
+        bind.lb_tickets.BestFit = true;
+        bind.lb_tickets.MinSize = PopupKit.MinFont;
+        bind.lb_tickets.MaxSize = 32f;
+
         var templates = PopupKit.Rect("Templates", root.Transform, Vector2.Zero, Vector2.Zero);
         templates.GameObject.SetActive(false);
         bind.big_child = Copy(BigChildTemplate, templates);
@@ -111,18 +126,18 @@ public static class StoreTemplates
     // A wide card: the product's picture on a round plate, what it grants with a line under it, the price button.
     private static GameObject BigChild()
     {
-        var card = Card("BigChild", new Vector2(EntryWidth(1), 264f));
+        var card = Card("BigChild", new Vector2(EntryWidth(1), 250f));
         var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
         var plate = PopupKit.Rect("plate", card, new Vector2(-238f, 0f), new Vector2(170f, 170f));
         PopupKit.Piece(plate, new Color(0.88f, 0.94f, 1f, 1f), 85f);
         bind.icon = PopupKit.Icon(plate, "icon", Vector2.Zero, new Vector2(156f, 156f), PopupArt.RemoveAds, Color.White);
 
         // The words take the middle column; long languages wrap onto up to two lines of value and four of detail.
-        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(14f, 72f), new Vector2(316f, 92f), string.Empty, 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
+        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(14f, 68f), new Vector2(316f, 92f), string.Empty, 34f, PopupKit.Ink, TextAnchor.MiddleLeft);
         bind.lb_value.BestFit = true;
         bind.lb_value.MinSize = PopupKit.MinFont;
         bind.lb_value.MaxSize = 34f;
-        bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(14f, -50f), new Vector2(316f, 142f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
+        bind.lb_desc = PopupKit.Text(card, "lb_desc", new Vector2(14f, -50f), new Vector2(316f, 140f), string.Empty, 26f, PopupKit.Muted, TextAnchor.UpperLeft);
         BuyButton(card, bind, new Vector2(254f, 0f), new Vector2(136f, 92f), 34f);
         return card.GameObject;
     }
@@ -130,13 +145,13 @@ public static class StoreTemplates
     // A small card, three to a line: the picture, the count and the price button.
     private static GameObject SmallChild()
     {
-        var card = Card("Child", new Vector2(EntryWidth(3), 320f));
+        var card = Card("Child", new Vector2(EntryWidth(3), 300f));
         var bind = card.GameObject.AddComponent<UIStore_ChildBind>();
         var glow = PopupKit.Rect("glow", card, new Vector2(0f, 62f), new Vector2(170f, 150f));
         PopupKit.Piece(glow, new Color(1f, 0.93f, 0.78f, 1f), 60f);
         bind.icon = PopupKit.Icon(card, "icon", new Vector2(0f, 62f), new Vector2(160f, 160f), PopupArt.Tickets5, Color.White);
-        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(0f, -46f), new Vector2(180f, 56f), string.Empty, 40f, new Color(0.8f, 0.42f, 0.08f, 1f), TextAnchor.MiddleCenter);
-        BuyButton(card, bind, new Vector2(0f, -114f), new Vector2(170f, 72f), 32f);
+        bind.lb_value = PopupKit.Text(card, "lb_value", new Vector2(0f, -42f), new Vector2(180f, 56f), string.Empty, 40f, new Color(0.8f, 0.42f, 0.08f, 1f), TextAnchor.MiddleCenter);
+        BuyButton(card, bind, new Vector2(0f, -104f), new Vector2(170f, 72f), 32f);
         return card.GameObject;
     }
 

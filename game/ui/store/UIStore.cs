@@ -25,6 +25,7 @@ public sealed class UIStore : UIBaseGridStore
 
     private static readonly Func<UIFormLogic?> m_FindCoinWindow = static () => GameWindows.Get(CoinWindowName);
     private Action<bool>? m_OnRemoveAds;
+    private EventHandler<GameEventArgs>? m_OnGoods;
 
     public override void AddEntityGroup()
     {
@@ -94,6 +95,20 @@ public sealed class UIStore : UIBaseGridStore
         }
 
         grid.SetData(m_Items, true);
+        ShowTickets();
+    }
+
+    /// <summary>The player's ad-skip tickets at the foot of the window.</summary>
+    public void ShowTickets()
+    {
+        if (BindBehaviour?.lb_tickets is not { } label)
+        {
+            return;
+        }
+
+        var count = Lauch.PlayerData is { } goods ? goods.GetCount(GoodType.NoAdTick) : 0d;
+        var text = new BigNumber(count).ToString();
+        label.Text = Lauch.Localization is { } l ? l.GetString(LanguageKeys.Store_YourTickets, text) : text;
     }
 
     protected override void OnOpen(object? userData)
@@ -103,6 +118,14 @@ public sealed class UIStore : UIBaseGridStore
         {
             Register(ads.InterstitialAD.CanPassInfo, m_OnRemoveAds ??= _ => ResetGrid());
         }
+
+        Subscribe(ShowGoodsChangeEventArgs.EventId, m_OnGoods ??= (_, e) =>
+        {
+            if (e is ShowGoodsChangeEventArgs { Type: GoodType.NoAdTick })
+            {
+                ShowTickets();
+            }
+        });
     }
 
     protected override void OnPurchaseSuccess(ShowStore_OnPurchaseSuccessEventArg e)

@@ -20,5 +20,8 @@ public sealed class UIStoreBind : UIBindBehaviour
 
     /// <summary>Template of the ticket section's title.</summary>
     public RectTransform? TickContent;
+
+    /// <summary>The player's ad-skip tickets, at the foot of the window.</summary>
+    public Label? lb_tickets;
 #pragma warning restore IDE1006
 }

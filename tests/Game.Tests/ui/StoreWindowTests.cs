@@ -50,7 +50,7 @@ public sealed class StoreWindowTests : PopupWindowTestBase
         Assert.True(holders[4].LocalPos.X > holders[3].LocalPos.X + 212f);
         Assert.True(holders[3].LocalPos.Y < holders[2].LocalPos.Y);
         var first = Entries(store)[0].Transform as RectTransform;
-        Assert.Equal(new Vector2(672f, 264f), first!.SizeDelta);
+        Assert.Equal(new Vector2(672f, 250f), first!.SizeDelta);
     }
 
     [Theory]
@@ -73,6 +73,7 @@ public sealed class StoreWindowTests : PopupWindowTestBase
         Frames(2);
 
         Assert.Equal(1d + count, Tickets);
+        Assert.Equal("Your ad-skip tickets: " + (1d + count), store.BindBehaviour!.lb_tickets!.Text);
         Assert.NotNull(Service.GetIAPData(product));
         Assert.False(Ads.InterstitialAD.CanPassInfo.Value);
     }
