@@ -16,8 +16,9 @@ namespace Game.Integration.Play;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FirstWorldPlayThroughTests : IDisposable
 {
-    // A corner of the field: no window and no world-space bar (the collect place's follows the camera's target) lies there.
-    private static readonly Vector2 m_OpenGround = new(40f, 920f);
+    // Open field between the main window's widgets (from the bottom-left: above the unlock row, left of the load
+    // bar, right of the buff timers); no world-space bar lies there either.
+    private static readonly Vector2 m_OpenGround = new(380f, 350f);
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
 
     public FirstWorldPlayThroughTests()
