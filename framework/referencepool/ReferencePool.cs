@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Zorvex;
 
@@ -10,6 +11,10 @@ public static partial class ReferencePool
 {
     // Lookups of known types take no lock; creation of a new collection is serialised by the dictionary.
     private static readonly ConcurrentDictionary<Type, ReferenceCollection> m_ReferenceCollections = new();
+
+    // Direct-mapped cache from a concrete type to its collection, so a release skips the dictionary.
+    // Entries are immutable and swapped whole, so readers on any thread see a consistent pair.
+    private static readonly CacheEntry?[] m_TypeCache = new CacheEntry?[256];
 
     /// <summary>
     /// When on, releases of an already queued instance and type arguments that are not poolable classes are rejected.
@@ -36,8 +41,11 @@ public static partial class ReferencePool
     {
         foreach (KeyValuePair<Type, ReferenceCollection> pair in m_ReferenceCollections)
         {
+            pair.Value.Forgotten = true;
             pair.Value.RemoveAll();
         }
+
+        Array.Clear(m_TypeCache);
 
         m_ReferenceCollections.Clear();
     }
@@ -45,13 +53,19 @@ public static partial class ReferencePool
     public static T Acquire<T>()
         where T : class, IReference, new()
     {
-        return GetReferenceCollection(typeof(T)).Acquire<T>();
+        var collection = TypedCollection<T>.Value;
+        if (collection is null || collection.Forgotten)
+        {
+            collection = TypedCollection<T>.Value = GetReferenceCollection(typeof(T));
+        }
+
+        return collection.Acquire<T>();
     }
 
     public static IReference Acquire(Type referenceType)
     {
         InternalCheckReferenceType(referenceType);
-        return GetReferenceCollection(referenceType).Acquire();
+        return GetCachedCollection(referenceType).Acquire();
     }
 
     public static void Release(IReference reference)
@@ -61,7 +75,7 @@ public static partial class ReferencePool
             throw new ZorvexException("Reference is invalid.");
         }
 
-        GetReferenceCollection(reference.GetType()).Release(reference);
+        GetCachedCollection(reference.GetType()).Release(reference);
     }
 
     public static void Add<T>(int count)
@@ -123,6 +137,9 @@ public static partial class ReferencePool
         }
     }
 
+    /// <summary>The collection of one type, for framework code that keeps it at hand; re-fetch once it is <c>Forgotten</c>.</summary>
+    internal static ReferenceCollection CollectionOf(Type referenceType) => GetCachedCollection(referenceType);
+
     private static ReferenceCollection GetReferenceCollection(Type referenceType)
     {
         if (referenceType == null)
@@ -136,5 +153,41 @@ public static partial class ReferencePool
         }
 
         return m_ReferenceCollections.GetOrAdd(referenceType, static type => new ReferenceCollection(type));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ReferenceCollection GetCachedCollection(Type? referenceType)
+    {
+        if (referenceType is not null)
+        {
+            var entry = m_TypeCache[RuntimeHelpers.GetHashCode(referenceType) & (m_TypeCache.Length - 1)];
+            if (entry is not null && ReferenceEquals(entry.Type, referenceType) && !entry.Collection.Forgotten)
+            {
+                return entry.Collection;
+            }
+        }
+
+        return CacheCollection(referenceType!);
+    }
+
+    private static ReferenceCollection CacheCollection(Type referenceType)
+    {
+        var collection = GetReferenceCollection(referenceType);
+        m_TypeCache[RuntimeHelpers.GetHashCode(referenceType) & (m_TypeCache.Length - 1)] = new CacheEntry(referenceType, collection);
+        return collection;
+    }
+
+    // One static slot per type argument: the generic acquire finds its collection without any look-up.
+    private static class TypedCollection<T>
+        where T : class, IReference, new()
+    {
+        public static ReferenceCollection? Value;
+    }
+
+    private sealed class CacheEntry(Type type, ReferenceCollection collection)
+    {
+        public Type Type { get; } = type;
+
+        public ReferenceCollection Collection { get; } = collection;
     }
 }
