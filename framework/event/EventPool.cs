@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvex;
 
 /// <summary>
@@ -218,7 +220,8 @@ public sealed class EventPool<T> where T : BaseEventArgs
             throw new ZorvexException("Event is invalid.");
         }
 
-        var eventNode = WrapperPool().Acquire<Event>();
+        // The wrapper pool holds nothing but Event; the unchecked cast spares shared generic code a type look-up.
+        var eventNode = Unsafe.As<Event>(WrapperPool().Acquire());
         eventNode.Set(sender, e);
         if (Environment.CurrentManagedThreadId == m_DispatchThread)
         {

@@ -86,6 +86,7 @@ public static partial class ReferencePool
             return Unsafe.As<T>(AcquireShared()) ?? new T();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public IReference Acquire()
         {
             if (OnOwnerThread)
@@ -97,14 +98,7 @@ public static partial class ReferencePool
                     return Dequeue();
                 }
 
-                var taken = TakeSharedOrNull();
-                if (taken is not null)
-                {
-                    return taken;
-                }
-
-                m_AddReferenceCount++;
-                return (IReference)Activator.CreateInstance(m_ReferenceType)!;
+                return TakeSharedOrNull() ?? CreateOnOwner();
             }
 
             return AcquireShared() ?? (IReference)Activator.CreateInstance(m_ReferenceType)!;
@@ -301,6 +295,12 @@ public static partial class ReferencePool
             {
                 return m_Shared.Contains(reference);
             }
+        }
+
+        private IReference CreateOnOwner()
+        {
+            m_AddReferenceCount++;
+            return (IReference)Activator.CreateInstance(m_ReferenceType)!;
         }
 
         private T CreateOnOwner<T>()

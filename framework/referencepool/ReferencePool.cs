@@ -13,8 +13,9 @@ public static partial class ReferencePool
     private static readonly ConcurrentDictionary<Type, ReferenceCollection> m_ReferenceCollections = new();
 
     // Direct-mapped cache from a concrete type to its collection, so a release skips the dictionary.
-    // Entries are immutable and swapped whole, so readers on any thread see a consistent pair.
-    private static readonly CacheEntry?[] m_TypeCache = new CacheEntry?[256];
+    // A slot holds a collection, which knows its type, so readers on any thread see a consistent pair
+    // and a slot shared by two busy types costs a look-up, never an allocation.
+    private static readonly ReferenceCollection?[] m_TypeCache = new ReferenceCollection?[256];
 
     /// <summary>
     /// When on, releases of an already queued instance and type arguments that are not poolable classes are rejected.
@@ -65,7 +66,7 @@ public static partial class ReferencePool
     public static IReference Acquire(Type referenceType)
     {
         InternalCheckReferenceType(referenceType);
-        return GetCachedCollection(referenceType).Acquire();
+        return GetReferenceCollection(referenceType).Acquire();
     }
 
     public static void Release(IReference reference)
@@ -138,7 +139,7 @@ public static partial class ReferencePool
     }
 
     /// <summary>The collection of one type, for framework code that keeps it at hand; re-fetch once it is <c>Forgotten</c>.</summary>
-    internal static ReferenceCollection CollectionOf(Type referenceType) => GetCachedCollection(referenceType);
+    internal static ReferenceCollection CollectionOf(Type referenceType) => GetReferenceCollection(referenceType);
 
     private static ReferenceCollection GetReferenceCollection(Type referenceType)
     {
@@ -156,38 +157,32 @@ public static partial class ReferencePool
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ReferenceCollection GetCachedCollection(Type? referenceType)
+    private static ReferenceCollection GetCachedCollection(Type referenceType)
     {
-        if (referenceType is not null)
+        var cached = m_TypeCache[CacheSlot(referenceType)];
+        if (cached is not null && ReferenceEquals(cached.ReferenceType, referenceType) && !cached.Forgotten)
         {
-            var entry = m_TypeCache[RuntimeHelpers.GetHashCode(referenceType) & (m_TypeCache.Length - 1)];
-            if (entry is not null && ReferenceEquals(entry.Type, referenceType) && !entry.Collection.Forgotten)
-            {
-                return entry.Collection;
-            }
+            return cached;
         }
 
-        return CacheCollection(referenceType!);
+        return CacheCollection(referenceType);
     }
 
     private static ReferenceCollection CacheCollection(Type referenceType)
     {
         var collection = GetReferenceCollection(referenceType);
-        m_TypeCache[RuntimeHelpers.GetHashCode(referenceType) & (m_TypeCache.Length - 1)] = new CacheEntry(referenceType, collection);
+        m_TypeCache[CacheSlot(referenceType)] = collection;
         return collection;
     }
+
+    // Only ever given the run-time type of an object. Type handles are aligned addresses; the low bits carry nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CacheSlot(Type referenceType) => (int)((nuint)referenceType.TypeHandle.Value >> 4) & (m_TypeCache.Length - 1);
 
     // One static slot per type argument: the generic acquire finds its collection without any look-up.
     private static class TypedCollection<T>
         where T : class, IReference, new()
     {
         public static ReferenceCollection? Value;
-    }
-
-    private sealed class CacheEntry(Type type, ReferenceCollection collection)
-    {
-        public Type Type { get; } = type;
-
-        public ReferenceCollection Collection { get; } = collection;
     }
 }
