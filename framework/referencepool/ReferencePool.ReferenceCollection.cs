@@ -7,7 +7,8 @@ public static partial class ReferencePool
     /// <summary>
     /// Unused instances and counters of one type. The thread that created the collection (the main thread
     /// in the game) works on its own FIFO ring without locking; every other thread goes through a locked
-    /// queue, which the owner drains when its ring runs dry. Counters are kept per side and summed.
+    /// queue, which the owner drains when its ring runs dry. Counters are kept per side and summed; the
+    /// using count is acquires minus releases.
     /// </summary>
     internal sealed class ReferenceCollection
     {
@@ -18,7 +19,6 @@ public static partial class ReferencePool
         private IReference?[] m_Ring = new IReference?[8];
         private int m_Head;
         private int m_RingCount;
-        private int m_UsingReferenceCount;
         private int m_AcquireReferenceCount;
         private int m_ReleaseReferenceCount;
         private int m_AddReferenceCount;
@@ -28,7 +28,6 @@ public static partial class ReferencePool
         private readonly Lock m_Lock = new();
         private readonly Queue<IReference> m_Shared = new();
         private int m_SharedCount;
-        private int m_SharedUsing;
         private int m_SharedAcquire;
         private int m_SharedRelease;
         private int m_SharedAdd;
@@ -58,7 +57,7 @@ public static partial class ReferencePool
                 return new ReferencePoolInfo(
                     m_ReferenceType,
                     m_RingCount + m_Shared.Count,
-                    m_UsingReferenceCount + m_SharedUsing,
+                    m_AcquireReferenceCount + m_SharedAcquire - m_ReleaseReferenceCount - m_SharedRelease,
                     m_AcquireReferenceCount + m_SharedAcquire,
                     m_ReleaseReferenceCount + m_SharedRelease,
                     m_AddReferenceCount + m_SharedAdd,
@@ -72,7 +71,6 @@ public static partial class ReferencePool
         {
             if (OnOwnerThread)
             {
-                m_UsingReferenceCount++;
                 m_AcquireReferenceCount++;
                 if (m_RingCount > 0)
                 {
@@ -91,7 +89,6 @@ public static partial class ReferencePool
         {
             if (OnOwnerThread)
             {
-                m_UsingReferenceCount++;
                 m_AcquireReferenceCount++;
                 if (m_RingCount > 0)
                 {
@@ -121,7 +118,6 @@ public static partial class ReferencePool
 
             Enqueue(reference);
             m_ReleaseReferenceCount++;
-            m_UsingReferenceCount--;
         }
 
         public void Add<T>(int count)
@@ -336,7 +332,6 @@ public static partial class ReferencePool
         {
             lock (m_Lock)
             {
-                m_SharedUsing++;
                 m_SharedAcquire++;
                 if (m_Shared.Count > 0)
                 {
@@ -361,7 +356,6 @@ public static partial class ReferencePool
 
                 EnqueueShared(reference);
                 m_SharedRelease++;
-                m_SharedUsing--;
             }
         }
 
