@@ -81,7 +81,8 @@ public sealed class EventPool<T> where T : BaseEventArgs
     /// <summary>Dispatches every queued event, including those fired by handlers during this call.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
-        m_DispatchThread = Environment.CurrentManagedThreadId;
+        var thread = Environment.CurrentManagedThreadId;
+        m_DispatchThread = thread;
         while (true)
         {
             if (m_EventsCount == 0 && !TakeForeignEvents())
@@ -92,8 +93,9 @@ public sealed class EventPool<T> where T : BaseEventArgs
             var eventNode = DequeueOwn();
 
             // A handler error propagates from here; the wrapper is then simply not recycled.
-            HandleEvent(eventNode.Sender, eventNode.EventArgs);
-            WrapperPool().Release(eventNode);
+            HandleEvent(eventNode.Sender, eventNode.EventArgs, thread);
+            eventNode.Clear();
+            WrapperPool().ReleaseCleared(eventNode, thread);
         }
     }
 
@@ -221,9 +223,10 @@ public sealed class EventPool<T> where T : BaseEventArgs
         }
 
         // The wrapper pool holds nothing but Event; the unchecked cast spares shared generic code a type look-up.
-        var eventNode = Unsafe.As<Event>(WrapperPool().Acquire());
+        var thread = Environment.CurrentManagedThreadId;
+        var eventNode = Unsafe.As<Event>(WrapperPool().Acquire(thread));
         eventNode.Set(sender, e);
-        if (Environment.CurrentManagedThreadId == m_DispatchThread)
+        if (thread == m_DispatchThread)
         {
             EnqueueOwn(eventNode);
             return;
@@ -244,11 +247,11 @@ public sealed class EventPool<T> where T : BaseEventArgs
             throw new ZorvexException("Event is invalid.");
         }
 
-        HandleEvent(sender, e);
+        HandleEvent(sender, e, Environment.CurrentManagedThreadId);
     }
 
     // Most ids carry one argument class, so the last class's pool is kept at hand (dispatch thread only).
-    private void ReleaseArgs(T e)
+    private void ReleaseArgs(T e, int thread)
     {
         var type = e.GetType();
         var pool = m_LastArgsPool;
@@ -257,7 +260,8 @@ public sealed class EventPool<T> where T : BaseEventArgs
             pool = m_LastArgsPool = ReferencePool.CollectionOf(type);
         }
 
-        pool.Release(e);
+        e.Clear();
+        pool.ReleaseCleared(e, thread);
     }
 
     // The wrappers' pool, kept at hand; a cleared reference pool hands out a new one.
@@ -322,7 +326,7 @@ public sealed class EventPool<T> where T : BaseEventArgs
         return eventNode;
     }
 
-    private void HandleEvent(object? sender, T e)
+    private void HandleEvent(object? sender, T e, int thread)
     {
         var noHandlerException = false;
         var id = e.Id;
@@ -376,7 +380,7 @@ public sealed class EventPool<T> where T : BaseEventArgs
             noHandlerException = true;
         }
 
-        ReleaseArgs(e);
+        ReleaseArgs(e, thread);
 
         if (noHandlerException)
         {

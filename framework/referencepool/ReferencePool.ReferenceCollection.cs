@@ -84,10 +84,13 @@ public static partial class ReferencePool
             return Unsafe.As<T>(AcquireShared()) ?? new T();
         }
 
+        public IReference Acquire() => Acquire(Environment.CurrentManagedThreadId);
+
+        /// <summary><see cref="Acquire()"/> for a caller that already knows its thread.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public IReference Acquire()
+        public IReference Acquire(int currentThread)
         {
-            if (OnOwnerThread)
+            if (currentThread == m_OwnerThread)
             {
                 m_AcquireReferenceCount++;
                 if (m_RingCount > 0)
@@ -101,11 +104,17 @@ public static partial class ReferencePool
             return AcquireShared() ?? (IReference)Activator.CreateInstance(m_ReferenceType)!;
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Release(IReference reference)
         {
             reference.Clear();
-            if (!OnOwnerThread)
+            ReleaseCleared(reference, Environment.CurrentManagedThreadId);
+        }
+
+        /// <summary>The queueing half of <see cref="Release"/>, for a caller that has run Clear itself and knows its thread.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void ReleaseCleared(IReference reference, int currentThread)
+        {
+            if (currentThread != m_OwnerThread)
             {
                 ReleaseShared(reference);
                 return;
