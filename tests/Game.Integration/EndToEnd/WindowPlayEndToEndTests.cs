@@ -5,7 +5,7 @@ namespace Game.Integration.EndToEnd;
 /// <summary>
 /// A new player's first session in the real window, played from outside the process with X pointer events:
 /// the privacy dialog agreed with its button, the pointer held while the collector stands in the collect
-/// place, the window closed as a window manager closes it; then a second start on the same data directory
+/// place, a ball bought with gold through the main window's button, the window closed as a window manager closes it; then a second start on the same data directory
 /// goes on where the first stopped. What happened is read from the settings file and from window dumps.
 /// </summary>
 public sealed class WindowPlayEndToEndTests : IDisposable
@@ -53,10 +53,24 @@ public sealed class WindowPlayEndToEndTests : IDisposable
             HoldUntilDelivered(x, window, game);
             x.Capture(window, Shot("3-delivered"));
 
+            // The new-ball button of the main window shows its gold face once the gold covers the price (a
+            // video face before); a click then buys a level-1 ball with gold.
+            var shop = WaitForScreen(x, window, game, "the new-ball button with its gold face", s => NewBallButton(s) is not null && !VideoFace(s), "4-gold-face");
+            var before = SavedFile.Read(File);
+            var (bx, by) = NewBallButton(shop)!.Value;
+            x.Click(window, bx, by);
+            var bought = WaitForFile("a ball is bought", f => Balls(f) == Balls(before) + 1, TimeSpan.FromSeconds(10));
+            Assert.Equal(FirstLevel(before) + 1, FirstLevel(bought));
+            Assert.True(bought.Number(Gold) < before.Number(Gold), $"the ball cost no gold: {before.Number(Gold)} before, {bought.Number(Gold)} after");
+            // The gold label counts down and the ball joins the train over the next second.
+            Thread.Sleep(1000);
+            x.Capture(window, Shot("5-ball-bought"));
+
             closed = CloseAndRead(x, window, game);
         }
 
         Assert.Equal(1, closed.Number(HasBuilt));
+        Assert.Equal(2, Balls(closed));
         Assert.True(closed.Number(Delivered) > 0, "nothing delivered: " + closed);
 
         // The second start: no dialog, world 1 goes on with what the first one saved, and no offline window after
@@ -67,6 +81,7 @@ public sealed class WindowPlayEndToEndTests : IDisposable
             var watch = Stopwatch.StartNew();
             var resumed = WaitForFile("the second start commits a frame", f => f.Number("OfflineTime") > closed.Number("OfflineTime"), m_StartLimit);
             Assert.Equal(closed.Number(Delivered), resumed.Number(Delivered));
+            Assert.Equal(Balls(closed), Balls(resumed));
             Assert.True(resumed.Number(Gold) >= closed.Number(Gold), $"gold went back from {closed.Number(Gold)} to {resumed.Number(Gold)}");
             foreach (var level in Enumerable.Range(1, 10))
             {
@@ -74,17 +89,29 @@ public sealed class WindowPlayEndToEndTests : IDisposable
                 Assert.Equal(closed.Number(key), resumed.Number(key));
             }
 
-            var play = WaitForScreen(x, window, game, "world 1 again", s => s.Share(IsGrass) > 0.3, "4-second-start");
+            var play = WaitForScreen(x, window, game, "world 1 again", s => s.Share(IsGrass) > 0.3, "6-second-start");
             Assert.Null(AgreeButton(play));
 
             // Whatever comes up at start has come up within a few seconds; the world stays uncovered.
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, 4 - watch.Elapsed.TotalSeconds)));
-            var later = x.Capture(window, Shot("5-no-offline-window"));
+            var later = x.Capture(window, Shot("7-no-offline-window"));
             Assert.True(later.Share(IsGrass, 0.1, 0.3, 0.9, 0.7) > 0.3, "something covers the world after a short absence");
             var again = CloseAndRead(x, window, game);
             Assert.Equal("ok", again.Integrity);
         }
     }
+
+    // Balls of every level; the first world starts with one of level 1, which the file may leave unsaid.
+    private static double Balls(SavedFile f) => FirstLevel(f) + Enumerable.Range(2, 9).Sum(l => f.Number($"<Root>.K318CompoundWorld_1.Item_{l}"));
+
+    private static double FirstLevel(SavedFile f) => f.Number("<Root>.K318CompoundWorld_1.Item_1", 1);
+
+    // The orange face of the main window's new-ball button, lower left; null while the main window is not up.
+    private static (int X, int Y)? NewBallButton(XwdImage s) =>
+        s.Centre((r, g, b) => r > 230 && g is > 120 and < 185 && b < 90, 0, 0.78, 0.26, 1, 1500);
+
+    // The button's pink video face: a ball for watching an ad, shown while the gold does not cover the price.
+    private static bool VideoFace(XwdImage s) => s.Share((r, g, b) => r > 220 && g < 130 && b > 110, 0.04, 0.93, 0.24, 0.97) > 0.3;
 
     private static string Shot(string name) => Path.Combine(ShotDirectory, name + ".xwd");
 
