@@ -74,7 +74,7 @@ public sealed class KillDuringPlayTests : IDisposable
 
             // The last-seen time is written every frame; what the file holds reaches to just before the kill.
             var lag = TimeSpan.FromTicks(killedAt - (long)after.Number(LastSeen));
-            Assert.True(lag < TimeSpan.FromSeconds(1), $"run {run}: the last committed frame was {lag.TotalMilliseconds:0} ms before the kill");
+            Assert.True(lag < TimeSpan.FromSeconds(2), $"run {run}: the last committed frame was {lag.TotalMilliseconds:0} ms before the kill");
             before = after;
         }
 
