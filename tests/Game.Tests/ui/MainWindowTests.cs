@@ -413,10 +413,21 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Theory]
+    [InlineData("btn_Setting", Win_MainWindow.SettingsWindowName)]
+    [InlineData("btnNoAd", Win_MainWindow.NoAdWindowName)]
+    public void The_links_open_their_windows(string name, string windowName)
+    {
+        var window = Open();
+        Assert.False(GameWindows.IsOpen(windowName));
+
+        window.OnClick(name, Bind(window).unlock!);
+        Frames(1);
+
+        Assert.True(GameWindows.IsOpen(windowName), windowName + " did not open");
+    }
+
+    [Theory]
     [InlineData("Balls")]
-    [InlineData("btn_Setting")]
-    [InlineData("btnNoAd")]
-    [InlineData("btn_Store")]
     public void The_links_to_windows_not_built_yet_open_nothing(string name)
     {
         var window = Open();
