@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// Registers the settings, rating, store and remove-ads window templates and lets the sprite table load the

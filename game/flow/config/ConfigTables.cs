@@ -46,8 +46,11 @@ public static class ConfigTables
         options.Converters.Add(new AssetNameConverter<AudioClip>(world.Resources, static clip => clip.Name));
         options.Converters.Add(new AssetNameConverter<Sprite>(world.Resources, static sprite => sprite.Name));
 
+        // The window table names the window templates, built in code; they are registered before any row names them.
+        Game.UI.MainWindowTemplate.Register(world.Content);
+
         // The settings and store windows and their drawn icons, named by the window and sprite tables.
-        SettingsStoreContent.Register(world);
+        Game.UI.SettingsStoreContent.Register(world);
         return ConfigurationTableReader.RequireEveryColumn(options);
     }
 

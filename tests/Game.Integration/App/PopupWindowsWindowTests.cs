@@ -1,4 +1,5 @@
 using Engine;
+using Game.UI;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Game.Flow;

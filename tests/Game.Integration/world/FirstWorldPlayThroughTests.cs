@@ -16,8 +16,9 @@ namespace Game.Integration.Play;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FirstWorldPlayThroughTests : IDisposable
 {
-    // A corner of the field: no window and no world-space bar (the collect place's follows the camera's target) lies there.
-    private static readonly Vector2 m_OpenGround = new(40f, 920f);
+    // Open field between the main window's widgets (from the bottom-left: above the unlock row, left of the load
+    // bar, right of the buff timers); no world-space bar lies there either.
+    private static readonly Vector2 m_OpenGround = new(380f, 350f);
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
 
     public FirstWorldPlayThroughTests()
@@ -84,7 +85,15 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                 .Frames("the merge plays", 60)
                 .Step("a level-2 ball rides alone", () => Assert.Equal(new[] { 2 }, TrainCars().Select(c => c.Data!.ID)))
                 .Step("fill the train with level-5 balls", () => Info.GM_AddBall(5))
-                .Frames("they join", 60);
+                .Frames("they join", 60)
+                .Step("the tenth ball brought the rating prompt; not now", () =>
+                {
+                    var rate = Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>();
+                    Assert.NotNull(rate);
+                    rate!.BindBehaviour!.btnNo!.Press();
+                })
+                .Frames("it closes", 30)
+                .Step("the prompt is gone", () => Assert.Null(Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>()));
 
             var site = Info.GetBuildData(0);
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
