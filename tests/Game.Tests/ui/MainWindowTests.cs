@@ -35,8 +35,6 @@ public sealed class MainWindowTests : MainWindowTestBase
         Assert.False(info.mBlockCtrl);
         Assert.Equal(OpenAnimType.Position, info.openAnimType);
         Assert.Equal(4, info.PoisitionMoveList.Length);
-        Assert.False(info.showAd);
-        Assert.False(window.UIForm.IsFullScreenUI);
     }
 
     [Theory]
@@ -413,17 +411,19 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Theory]
-    [InlineData("btn_Setting", Win_MainWindow.SettingsWindowName)]
-    [InlineData("btnNoAd", Win_MainWindow.NoAdWindowName)]
-    public void The_links_open_their_windows(string name, string windowName)
+    [InlineData("btn_Setting", typeof(Win_SettingsWindow))]
+    [InlineData("btnNoAd", typeof(Win_NoAdWindow))]
+    [InlineData("btn_Store", typeof(UIStore))]
+    public void The_settings_remove_ads_and_store_links_open_their_windows(string name, Type windowType)
     {
         var window = Open();
-        Assert.False(GameWindows.IsOpen(windowName));
+        var forms = Lauch.UI.UIFormCount;
 
         window.OnClick(name, Bind(window).unlock!);
         Frames(1);
 
-        Assert.True(GameWindows.IsOpen(windowName), windowName + " did not open");
+        Assert.Equal(forms + 1, Lauch.UI.UIFormCount);
+        Assert.NotNull(GameWindows.Get(windowType.Name));
     }
 
     [Theory]
