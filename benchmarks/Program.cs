@@ -6,8 +6,14 @@ public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
     // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa]
+    // dotnet run -c Release --project benchmarks -- world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE]
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "world")
+        {
+            return FullWorldRun.Run(args, Console.Out);
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
