@@ -13,7 +13,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -70,6 +70,20 @@ public static class FullWorldRun
             // Warm-up: caches, pools and the first uploads of every mesh.
             world.RunFrames(300);
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, MSAA {(msaa ? "4x" : "off")}") : "headless", output, raylib);
+
+            var sample = Option(args, "--alloc-frames");
+            if (sample is not null)
+            {
+                // Allocation ticks come about every 100 KB, so a small per-frame leak needs many frames to show.
+                using var sampler = new AllocationSampler();
+                sampler.Start();
+                world.RunFrames(int.Parse(sample, CultureInfo.InvariantCulture));
+                sampler.Stop();
+                foreach (var (type, ticks) in sampler.Ticks)
+                {
+                    output.WriteLine(FormattableString.Invariant($"allocation ticks {ticks,5}  {type}"));
+                }
+            }
 
             if (raylib is not null && shot is not null)
             {
