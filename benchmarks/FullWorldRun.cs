@@ -13,7 +13,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -55,7 +55,9 @@ public static class FullWorldRun
         }
         else
         {
-            backend = new HeadlessBackend(1f / 60f);
+            // A window frame of Mesa's software renderer is longer than 1/60 s; --frame-time plays that headless.
+            var frameTime = Option(args, "--frame-time") is { } ft ? float.Parse(ft, CultureInfo.InvariantCulture) : 1f / 60f;
+            backend = new HeadlessBackend(frameTime);
         }
 
         var dir = Directory.CreateTempSubdirectory("loopline-full-world-").FullName;
@@ -108,8 +110,9 @@ public static class FullWorldRun
             }
 
             output.WriteLine("after the run: " + FullWorldScene.Describe());
-            if (Environment.GetEnvironmentVariable("WORLD_DIAG") is not null)
+            if (Array.IndexOf(args, "--track") > 0)
             {
+                // How far the track runs from its nominal circle, and where free materials lie.
                 var path = Game.WorldEntity.FindCurrent()!.PathEntityChidlView!;
                 for (var d = 0f; d < path.PathLength; d += path.PathLength / 16f)
                 {
