@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The icons of the settings, rating and store windows, drawn in code as soft-edged shapes on a transparent

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The look shared by the settings, rating and store windows, in the style of the platform dialogs: warm

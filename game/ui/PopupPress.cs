@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>Makes a button dip to 94 % of its size while it is held, so a press shows under the finger.</summary>
 public sealed class PopupPress : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler

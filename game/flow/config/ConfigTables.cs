@@ -50,7 +50,7 @@ public static class ConfigTables
         Game.UI.MainWindowTemplate.Register(world.Content);
 
         // The settings and store windows and their drawn icons, named by the window and sprite tables.
-        SettingsStoreContent.Register(world);
+        Game.UI.SettingsStoreContent.Register(world);
         return ConfigurationTableReader.RequireEveryColumn(options);
     }
 

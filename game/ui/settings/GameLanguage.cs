@@ -3,7 +3,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The player's choice of language: one of the six columns of the language table, saved under "K318Language"

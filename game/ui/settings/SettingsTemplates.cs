@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
-/// The templates of the settings window and the rating prompt, built in code and registered under their logic
+/// The templates of the settings window and the rating prompt, built in code and registered as "UI/" and their logic
 /// class names. Both are modal cards on the dimmed game that scale in and out.
 /// </summary>
 public static class SettingsTemplates
@@ -14,11 +14,14 @@ public static class SettingsTemplates
     private const float RowHeight = 108f;
     private const float PanelHeight = 950f;
 
+    public const string SettingsTemplateName = "UI/" + nameof(Win_SettingsWindow);
+    public const string RateTemplateName = "UI/" + nameof(Win_RateWindow);
+
     public static void Register(ContentRegistry content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        Add(content, nameof(Win_SettingsWindow), BuildSettings);
-        Add(content, nameof(Win_RateWindow), BuildRate);
+        Add(content, SettingsTemplateName, BuildSettings);
+        Add(content, RateTemplateName, BuildRate);
     }
 
     private static void Add(ContentRegistry content, string name, Func<GameObject> builder)

@@ -1,6 +1,6 @@
 using Zorvex;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>Fired when the player has chosen another language and its texts are in; windows that fill texts in code refresh on it.</summary>
 public sealed class ShowLanguageChangeEventArg : GameEventArgs

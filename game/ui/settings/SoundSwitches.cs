@@ -4,7 +4,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// What the settings window's switches do to the sound module. Sound is the master switch: off mutes and stops

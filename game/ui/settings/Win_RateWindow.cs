@@ -2,7 +2,7 @@ using Engine;
 using Game.Flow;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The rating prompt. "btnYes" gives a short vibration (when vibration is on), asks the rating plug-in for its

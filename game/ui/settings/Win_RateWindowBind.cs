@@ -1,7 +1,7 @@
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>The widgets of the rating prompt, set on its template.</summary>
 public sealed class Win_RateWindowBind : UIBindBehaviour

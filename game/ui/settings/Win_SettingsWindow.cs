@@ -3,7 +3,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The settings window: sound, music and vibration switches and the language. It mirrors the saved switches

@@ -2,7 +2,7 @@ using Engine;
 using Game.Flow;
 using Zorvex;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>A product entry of the store grid: a <see cref="UIStore_Child"/> named "BigChild" or "Child" made from its template.</summary>
 public sealed class ScrollStoreData : StoreGridItem<UIStore_Child>

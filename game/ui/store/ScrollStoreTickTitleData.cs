@@ -1,7 +1,7 @@
 using Engine;
 using Zorvex;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>The ticket section's title in the store grid: a <see cref="UIStore_Title"/> named "TickContent".</summary>
 public sealed class ScrollStoreTickTitleData : StoreGridItem<UIStore_Title>

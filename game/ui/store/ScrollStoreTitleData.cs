@@ -1,7 +1,7 @@
 using Engine;
 using Zorvex;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>A section title in the store grid: a <see cref="UIStore_Title"/> named "UIStore_Title".</summary>
 public sealed class ScrollStoreTitleData : StoreGridItem<UIStore_Title>

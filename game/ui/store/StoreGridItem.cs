@@ -2,7 +2,7 @@ using Engine;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The shared part of the store grid's items: a template whose size is the item's, an entity of logic

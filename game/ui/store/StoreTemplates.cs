@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
-/// The templates of the store window and the remove-ads window, built in code and registered under their logic
+/// The templates of the store window and the remove-ads window, built in code and registered as "UI/" and their logic
 /// class names. The store covers the screen and slides up from the bottom; its entry templates sit hidden in the
 /// window and are copied by the grid.
 /// </summary>
@@ -13,10 +13,12 @@ public static class StoreTemplates
 {
     public const float GridWidth = 700f;
     public const float GridHeight = 1010f;
-    public const string BigChildTemplate = "UIStore_BigChild";
-    public const string ChildTemplate = "UIStore_Child";
-    public const string TickTitleTemplate = "UIStore_TickContent";
-    public const string TitleTemplate = "UIStore_TitleChild";
+    public const string StoreTemplateName = "UI/" + nameof(UIStore);
+    public const string NoAdTemplateName = "UI/" + nameof(Win_NoAdWindow);
+    public const string BigChildTemplate = "UI/UIStore_BigChild";
+    public const string ChildTemplate = "UI/UIStore_Child";
+    public const string TickTitleTemplate = "UI/UIStore_TickContent";
+    public const string TitleTemplate = "UI/UIStore_TitleChild";
 
     private static readonly Vector2 m_GridSpace = new(18f, 22f);
     private static readonly Vector2 m_GridSides = new(14f, 14f);
@@ -27,15 +29,8 @@ public static class StoreTemplates
     public static void Register(ContentRegistry content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        if (!content.Contains(nameof(UIStore)))
-        {
-            content.Register(nameof(UIStore), BuildStore);
-        }
-
-        if (!content.Contains(nameof(Win_NoAdWindow)))
-        {
-            content.Register(nameof(Win_NoAdWindow), BuildNoAd);
-        }
+        Add(content, StoreTemplateName, BuildStore);
+        Add(content, NoAdTemplateName, BuildNoAd);
 
         // The entries are templates of their own, so the grid can make copies of them.
         Add(content, BigChildTemplate, () => BigChild());

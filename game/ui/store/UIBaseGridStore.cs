@@ -4,7 +4,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The base of the store window: a full-screen window with a flow grid of entries made from its templates.

@@ -7,7 +7,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// A product entry of the store grid: shows the row's image, what it grants and its price, and buys it on

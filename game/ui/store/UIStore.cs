@@ -7,7 +7,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The store window: the remove-ads products as wide entries (while ads are not removed), the ticket section's

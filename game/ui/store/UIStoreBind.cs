@@ -1,7 +1,7 @@
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>The widgets of the store window: its flow grid and the templates of its entries, set on the template.</summary>
 public sealed class UIStoreBind : UIBindBehaviour

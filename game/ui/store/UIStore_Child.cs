@@ -4,7 +4,7 @@ using Game.Data;
 using Game.Data.Purchasing;
 using Zorvex;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>A product entry of the store window: ad-skip tickets show "×count"; buying from goods flies nothing.</summary>
 public sealed class UIStore_Child : UIBaseStoreChild

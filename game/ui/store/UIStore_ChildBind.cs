@@ -1,7 +1,7 @@
 using Engine;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>The widgets of a store entry: the product's icon, what it grants, its price button.</summary>
 public sealed class UIStore_ChildBind : UIBindBehaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>A section title of the store grid: shows the text it was given as its item data.</summary>
 public sealed class UIStore_Title : ScrollNodeEntity<UIStore_TitleBind>

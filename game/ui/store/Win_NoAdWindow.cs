@@ -5,7 +5,7 @@ using Game.Flow;
 using Zorvex;
 using ZorvexRuntime;
 
-namespace Game;
+namespace Game.UI;
 
 /// <summary>
 /// The remove-ads window: offers the first store row that removes ads, paid through the purchase service

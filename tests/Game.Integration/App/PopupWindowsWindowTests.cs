@@ -1,4 +1,5 @@
 using Engine;
+using Game.UI;
 using Engine.Raylib;
 using Engine.Raylib.Tests;
 using Game.Flow;
@@ -8,7 +9,7 @@ using ZorvexRuntime;
 namespace Game.Integration.App;
 
 /// <summary>
-/// The settings window (in English and in Russian), the store, the rating prompt and the remove-ads window in
+/// The settings window and the store (each in English, Russian and Chinese), the rating prompt and the remove-ads window in
 /// the real window at 540 x 960 over the world in play. The pictures under docs/ are copies of these shots.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
@@ -44,12 +45,16 @@ public sealed class PopupWindowsWindowTests : IDisposable
             Shoot(world, backend, shots, "settings-window-en", () => Lauch.UI.OpenUIForm<Win_SettingsWindow>());
             GameLanguage.Choose(Language.Russian);
             Shoot(world, backend, shots, "settings-window-ru", () => Lauch.UI.GetUIForm<Win_SettingsWindow>());
+            GameLanguage.Choose(Language.ChineseSimplified);
+            Shoot(world, backend, shots, "settings-window-zh", () => Lauch.UI.GetUIForm<Win_SettingsWindow>());
             Lauch.UI.CloseUIForm<Win_SettingsWindow>();
             Run(world, 30);
             GameLanguage.Choose(Language.English);
             Shoot(world, backend, shots, "store-window", () => Lauch.UI.OpenUIForm<UIStore>());
             GameLanguage.Choose(Language.Russian);
             Shoot(world, backend, shots, "store-window-ru", () => Lauch.UI.GetUIForm<UIStore>());
+            GameLanguage.Choose(Language.ChineseSimplified);
+            Shoot(world, backend, shots, "store-window-zh", () => Lauch.UI.GetUIForm<UIStore>());
             GameLanguage.Choose(Language.English);
             Lauch.UI.CloseUIForm<UIStore>();
             Run(world, 30);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.UI;
 using Game.Flow;
 using Platform;
 using Zorvex;

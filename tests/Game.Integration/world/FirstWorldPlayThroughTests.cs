@@ -161,8 +161,8 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
         Lauch.Entity.GetEntities<AttackCarEntity>(c => c.Data is { Type: CarData.CarType.AttackCar } && c.State != AttackCarEntity.MoveState.BeCompound);
 
     private static RectTransform? RateNoButton() =>
-        Lauch.UI.GetUIForm<Win_RateWindow>() is { } rate && rate.GameObject.ActiveInHierarchy
-            ? rate.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == Win_RateWindow.NoButton)?.Transform as RectTransform
+        Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>() is { } rate && rate.GameObject.ActiveInHierarchy
+            ? rate.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == Game.UI.Win_RateWindow.NoButton)?.Transform as RectTransform
             : null;
 
     private static GameObject? Tip() =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.UI;
 using ZorvexRuntime;
 
 namespace Game.Tests;

@@ -415,6 +415,7 @@ public sealed class MainWindowTests : MainWindowTestBase
     [Theory]
     [InlineData("btn_Setting", Win_MainWindow.SettingsWindowName)]
     [InlineData("btnNoAd", Win_MainWindow.NoAdWindowName)]
+    [InlineData("btn_Store", Win_MainWindow.StoreWindowName)]
     public void The_links_open_their_windows(string name, string windowName)
     {
         var window = Open();

@@ -1,4 +1,5 @@
 using Engine;
+using Game.UI;
 using Game.Ads;
 using Game.Data;
 using Game.Data.Purchasing;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.UI;
 using Game.Flow;
 using Platform;
 using Zorvex;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.UI;
 using Game.Data;
 using Game.Data.Purchasing;
 using Game.Flow;
