@@ -22,6 +22,17 @@ internal static class SettingText
 
     internal static string FormatFloat(float value) => value.ToString("R", Culture);
 
+    /// <summary>Room for the longest text of a long or a double ("-1.7976931348623157E+308" is 24 bytes).</summary>
+    internal const int MaxNumberBytes = 32;
+
+    /// <summary><see cref="FormatLong(long)"/> as UTF-8 into <paramref name="utf8"/>; the byte count.</summary>
+    internal static int FormatLong(long value, Span<byte> utf8) =>
+        value.TryFormat(utf8, out var written, default, Culture) ? written : throw new ArgumentException("buffer too small", nameof(utf8));
+
+    /// <summary><see cref="FormatDouble(double)"/> as UTF-8 into <paramref name="utf8"/>; the byte count.</summary>
+    internal static int FormatDouble(double value, Span<byte> utf8) =>
+        value.TryFormat(utf8, out var written, "R", Culture) ? written : throw new ArgumentException("buffer too small", nameof(utf8));
+
     internal static bool TryParseLong(string text, out long value) =>
         long.TryParse(text, NumberStyles.Integer, Culture, out value);
 

@@ -398,11 +398,20 @@ public sealed class SettingsStore : IDisposable
 
                 break;
             case SettingKind.Long:
-                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatLong(entry.Integer));
-                break;
+                {
+                    // Formatted on the stack: the last-seen time is written every frame.
+                    Span<byte> text = stackalloc byte[SettingText.MaxNumberBytes];
+                    raw.sqlite3_bind_text(m_Upsert, 3, text[..SettingText.FormatLong(entry.Integer, text)]);
+                    break;
+                }
+
             case SettingKind.Double:
-                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatDouble(entry.Real));
-                break;
+                {
+                    Span<byte> text = stackalloc byte[SettingText.MaxNumberBytes];
+                    raw.sqlite3_bind_text(m_Upsert, 3, text[..SettingText.FormatDouble(entry.Real, text)]);
+                    break;
+                }
+
             default:
                 raw.sqlite3_bind_text(m_Upsert, 3, entry.Text ?? string.Empty);
                 break;
