@@ -12,7 +12,10 @@ public static class SettingsTemplates
 {
     private const float RowWidth = 580f;
     private const float RowHeight = 108f;
-    private const float PanelHeight = 950f;
+    private const float PanelHeight = 1030f;
+
+    /// <summary>The version label of the settings window (taps open the on-screen log).</summary>
+    public const string VersionLabelName = "version";
 
     public const string SettingsTemplateName = "UI/" + nameof(Win_SettingsWindow);
     public const string RateTemplateName = "UI/" + nameof(Win_RateWindow);
@@ -77,6 +80,12 @@ public static class SettingsTemplates
 
             bind.LanguageChips.Add(chip);
         }
+
+        // The version at the foot; from its seventh tap on it opens the on-screen log.
+        var version = PopupKit.Text(panel, VersionLabelName, new Vector2(0f, (-PanelHeight / 2f) + 32f), new Vector2(600f, 44f), string.Empty, 26f, PopupKit.Muted, TextAnchor.MiddleCenter);
+        version.RaycastTarget = true;
+        version.GameObject.AddComponent<Button>(b => b.TargetGraphic = version);
+        version.GameObject.AddComponent<Platform.Version>();
 
         return root;
     }

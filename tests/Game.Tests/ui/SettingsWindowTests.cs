@@ -227,4 +227,33 @@ public sealed class SettingsWindowTests : PopupWindowTestBase
         Assert.False(device.Screen.IsShowing(AdViewKind.Rating));
         Assert.Null(Lauch.UI.GetUIForm<Win_RateWindow>());
     }
+
+    [Fact]
+    public void The_version_at_the_foot_shows_code_and_name_and_its_seventh_tap_opens_the_log()
+    {
+        var opened = 0;
+        var before = Platform.Version.OpenLogView;
+        Platform.Version.OpenLogView = () => opened++;
+        try
+        {
+            var window = Open<Win_SettingsWindow>();
+            Frames(2);
+            var config = PlatformConfig.Instance;
+
+            Assert.Equal($"版本号:{config.VersionCode},版本名称:1.0.1", TextOf(window, SettingsTemplates.VersionLabelName));
+            for (var tap = 1; tap <= 6; tap++)
+            {
+                Press(window, SettingsTemplates.VersionLabelName);
+            }
+
+            Assert.Equal(0, opened);
+            Press(window, SettingsTemplates.VersionLabelName);
+            Press(window, SettingsTemplates.VersionLabelName);
+            Assert.Equal(2, opened);
+        }
+        finally
+        {
+            Platform.Version.OpenLogView = before;
+        }
+    }
 }
