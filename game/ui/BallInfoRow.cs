@@ -26,11 +26,13 @@ public sealed class BallInfoRow : Behaviour, ILayoutGroupInterface<BallRowData>
 #pragma warning restore IDE1006
 
     private Action? m_OnClick;
+    private Button? m_Wired;
 
     public BallRowData Data { get; private set; }
 
     public void RefreshInfo(BallRowData data, int index)
     {
+        Wire();
         Data = data;
         var id = data.Level;
         var world = Lauch.Compound?.WorldInfo;
@@ -93,9 +95,16 @@ public sealed class BallInfoRow : Behaviour, ILayoutGroupInterface<BallRowData>
         });
     }
 
-    protected override void Awake()
+    protected override void OnEnable() => Wire();
+
+    // The template sets the button after the row woke, so the click is hooked on first use.
+    private void Wire()
     {
         bind ??= GetComponent<UIBallInfoBind>();
-        btn?.OnClick.AddListener(m_OnClick ??= OnClick);
+        if (btn is not null && !ReferenceEquals(m_Wired, btn))
+        {
+            btn.OnClick.AddListener(m_OnClick ??= OnClick);
+            m_Wired = btn;
+        }
     }
 }

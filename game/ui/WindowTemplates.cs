@@ -15,6 +15,7 @@ public static class WindowTemplates
 {
     public const string SideListName = "WaitMainFlyList";
     public const string SideEntryName = "WaitMainFlyComponentChild";
+    public const string BallRowName = "UIBallInfoRow";
 
     private static readonly (string Name, Func<GameObject> Build)[] m_Templates =
     {
@@ -34,6 +35,7 @@ public static class WindowTemplates
         (nameof(Win_FlashTxtWindow), BuildFlashTxt),
         (SideListName, BuildSideList),
         (SideEntryName, BuildSideEntry),
+        (BallRowName, BuildBallRow),
     };
 
     /// <summary>The names registered, one per template.</summary>
@@ -165,7 +167,8 @@ public static class WindowTemplates
             s.Horizontal = false;
             s.MovementType = ScrollMovementType.Elastic;
         });
-        var row = BuildBallRow(content);
+        // The row is a template of its own, so the list can make copies of it.
+        var row = (RectTransform)EngineObject.Instantiate(BallRowName, content).Transform;
         row.GameObject.SetActive(false);
         bind.BallObj = row;
         bind.List = view.GameObject.AddComponent<ScrollView<BallRowData>>(v =>
@@ -182,9 +185,10 @@ public static class WindowTemplates
         return root;
     }
 
-    private static RectTransform BuildBallRow(Transform parent)
+    private static GameObject BuildBallRow()
     {
-        var row = Rect("BallObj", parent, Vector2.Zero, new Vector2(618f, 150f));
+        var row = new RectTransform { SizeDelta = new Vector2(618f, 150f) };
+        _ = new GameObject("BallObj", row) { LayerName = "UI" };
         row.GameObject.AddComponent<Image>(i =>
         {
             i.Color = Paper;
@@ -220,7 +224,7 @@ public static class WindowTemplates
         Localized(free.Transform.Find("label")!.GetComponent<Label>()!, LanguageKeys.Common_Free);
         bind.ad = free.GameObject;
         display.btn = free;
-        return row;
+        return row.GameObject;
     }
 
     private static RichLabel RichText(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color) =>
