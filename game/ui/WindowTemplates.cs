@@ -16,6 +16,7 @@ public static class WindowTemplates
     public const string SideListName = "WaitMainFlyList";
     public const string SideEntryName = "WaitMainFlyComponentChild";
     public const string BallRowName = "UIBallInfoRow";
+    public const string GoldPopupName = "UIGoldShowPopup";
 
     private static readonly (string Name, Func<GameObject> Build)[] m_Templates =
     {
@@ -36,6 +37,10 @@ public static class WindowTemplates
         (SideListName, BuildSideList),
         (SideEntryName, BuildSideEntry),
         (BallRowName, BuildBallRow),
+        ("FlyIcon_Gold", () => FlyIcon("Gold", UISprites.Coin)),
+        ("FlyIcon_Diamond", () => FlyIcon("Diamond", UISprites.Diamond)),
+        ("FlyIcon_Tick", () => FlyIcon("Tick", UISprites.Ticket)),
+        (GoldPopupName, BuildGoldPopup),
     };
 
     /// <summary>The names registered, one per template.</summary>
@@ -331,7 +336,8 @@ public static class WindowTemplates
         title.OutlineColor = new Color(0f, 0f, 0f, 0.18f);
         title.OutlineWidth = 2f;
         Glow(bg, new Vector2(0f, 150f), 500f);
-        var info = node.GameObject.AddComponent<FlyInformation>();
+        Image? ball = null;
+        Label? level = null;
         if (icon is not null)
         {
             Icon(bg, "icon", new Vector2(0f, 150f), 230f, icon);
@@ -339,10 +345,10 @@ public static class WindowTemplates
         else
         {
             Piece(bg, "shadow", new Vector2(0f, 40f), new Vector2(170f, 30f), new Color(0.3f, 0.2f, 0.1f, 0.16f), 15f);
-            info.Picture = Icon(bg, "ball", new Vector2(0f, 150f), 220f, UISprites.Ball);
-            info.PictureLabel = Text(info.Picture.Transform, "level", Vector2.Zero, new Vector2(180f, 120f), "1", 90f, Color.White, TextAnchor.MiddleCenter);
-            info.PictureLabel.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
-            info.PictureLabel.OutlineWidth = 4f;
+            ball = Icon(bg, "ball", new Vector2(0f, 150f), 220f, UISprites.Ball);
+            level = Text(ball.Transform, "level", Vector2.Zero, new Vector2(180f, 120f), "1", 90f, Color.White, TextAnchor.MiddleCenter);
+            level.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
+            level.OutlineWidth = 4f;
         }
 
         var parent = Rect("ModelContainerParent", bg, new Vector2(0f, 150f), new Vector2(260f, 260f));
@@ -354,8 +360,13 @@ public static class WindowTemplates
         reward.OutlineColor = Color.White;
         reward.OutlineWidth = 3f;
         Text(bg, "Desc", new Vector2(0f, -135f), new Vector2(560f, 110f), string.Empty, 32f, Ink, TextAnchor.MiddleCenter);
+        // Added last: it finds its labels by path when it wakes.
+        var info = node.GameObject.AddComponent<FlyInformation>(i =>
+        {
+            i.Picture = ball;
+            i.PictureLabel = level;
+        });
         node.GameObject.SetActive(false);
-        info.Find();
         return info;
     }
 
@@ -363,16 +374,30 @@ public static class WindowTemplates
     {
         var root = Root(nameof(UIEffect), WindowType.Tips, OpenAnimType.None, OpenAnimType.None, block: false, showAd: false);
         var bind = root.AddComponent<UIEffectBind>();
-        bind.Gold = FlyIcon(root.Transform, "Gold", UISprites.Coin);
-        bind.Diamond = FlyIcon(root.Transform, "Diamond", UISprites.Diamond);
-        bind.Tick = FlyIcon(root.Transform, "Tick", UISprites.Ticket);
+        bind.Gold = Hidden("FlyIcon_Gold", root.Transform);
+        bind.Diamond = Hidden("FlyIcon_Diamond", root.Transform);
+        bind.Tick = Hidden("FlyIcon_Tick", root.Transform);
         return root;
     }
 
-    private static GameObject FlyIcon(Transform parent, string name, string sprite)
+    // A template copy kept inactive under the window, for the entity manager to copy.
+    private static GameObject Hidden(string templateName, Transform parent)
     {
-        var icon = Icon(parent, name, Vector2.Zero, 72f, sprite).GameObject;
-        icon.SetActive(false);
+        var copy = EngineObject.Instantiate(templateName, parent);
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private static GameObject FlyIcon(string name, string sprite)
+    {
+        var rect = new RectTransform { SizeDelta = new Vector2(72f, 72f) };
+        var icon = new GameObject(name, rect) { LayerName = "UI" };
+        icon.AddComponent<Image>(im =>
+        {
+            im.Sprite = UISprites.Get(sprite);
+            im.PreserveAspect = true;
+            im.RaycastTarget = false;
+        });
         return icon;
     }
 
@@ -380,7 +405,14 @@ public static class WindowTemplates
     {
         var root = Root(nameof(UIGoldShow), WindowType.Tips, OpenAnimType.None, OpenAnimType.None, block: false, showAd: false);
         var bind = root.AddComponent<UIGoldShowBind>();
-        var popup = Rect("lb_Gold", root.Transform, Vector2.Zero, new Vector2(260f, 80f));
+        bind.lb_Gold = Hidden(GoldPopupName, root.Transform);
+        return root;
+    }
+
+    private static GameObject BuildGoldPopup()
+    {
+        var popup = new RectTransform { SizeDelta = new Vector2(260f, 80f) };
+        var go = new GameObject("lb_Gold", popup) { LayerName = "UI" };
         var move = Rect("MoveNode", popup, Vector2.Zero, new Vector2(260f, 80f));
         move.GameObject.AddComponent<RichLabel>(l =>
         {
@@ -391,9 +423,7 @@ public static class WindowTemplates
             l.Alignment = TextAnchor.MiddleCenter;
             l.RaycastTarget = false;
         });
-        popup.GameObject.SetActive(false);
-        bind.lb_Gold = popup.GameObject;
-        return root;
+        return go;
     }
 
     private static GameObject BuildMessage()
@@ -487,8 +517,8 @@ public static class WindowTemplates
         list.Pivot = new Vector2(1f, 1f);
         list.SizeDelta = new Vector2(250f, 600f);
         list.AnchoredPosition = new Vector2(-10f, 300f);
-        var template = BuildSideEntry();
-        template.Transform.SetParent(list, false);
+        // The entry is a template of its own, so the entity manager can make copies of it.
+        var template = EngineObject.Instantiate(SideEntryName, list);
         template.SetActive(false);
         root.AddComponent<WaitMainFlyComponent>(c => c.copyChild = template);
         return root;
