@@ -69,7 +69,7 @@ internal static class SettingsDatabase
             }
 
             entries.Clear();
-            var moved = MoveAside(path, localNow());
+            var moved = MoveAside(path, localNow(), existed);
             held.Dispose();
             held = Lock(path, existed: false);
             SqliteConnection fresh;
@@ -116,8 +116,9 @@ internal static class SettingsDatabase
     /// Renames the file and its journal companions to "&lt;name&gt;.corrupt-&lt;stamp&gt;" (with "-2", "-3"...
     /// when that name is taken) so nothing is ever overwritten. The log goes first: a start cut short
     /// half way leaves a main file without its log, never a log that the next start would delete.
+    /// A main file that was not there before this start is only the lock's and stays.
     /// </summary>
-    internal static MovedFiles MoveAside(string path, DateTime localNow)
+    internal static MovedFiles MoveAside(string path, DateTime localNow, bool mainExisted)
     {
         var stem = path + ".corrupt-" + localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = stem;
@@ -140,7 +141,7 @@ internal static class SettingsDatabase
                 }
             }
 
-            var main = File.Exists(path);
+            var main = mainExisted && File.Exists(path);
             if (main)
             {
                 BeforeMove?.Invoke(path);

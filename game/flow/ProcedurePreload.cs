@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Game.Ads;
+using Game.Data;
 using Platform;
 using Zorvex;
 using ZorvexRuntime;
@@ -9,11 +11,15 @@ namespace Game.Flow;
 /// <summary>
 /// The flow's preload: shows the first-start privacy tip, loads the configuration tables (a table that cannot be
 /// used stops the start, <see cref="StartFailure"/>), holds loading until the player agrees and the platform start
-/// (adapter, remote configuration) has finished, then loads the data modules. The world's groups join these steps
-/// with the flow work; until then preload ends with <see cref="isLoadAll"/> set.
+/// (adapter, remote configuration) has finished, then in one frame loads the texts and every data module, makes the
+/// world's entity groups and the world canvas; the next update adds the sound groups and moves on to main.
 /// </summary>
 public sealed class ProcedurePreload : ProcedureSubscriberBase
 {
+    public const string BgmGroup = "BGM";
+    public const string EffectGroup = "EFF";
+    public const string WorldCanvasName = "worldCanvas";
+
 #pragma warning disable IDE1006 // the flow's values keep the names the rest of the game uses
     /// <summary>Hide the loading background when leaving preload.</summary>
     public bool isHideLoading = true;
@@ -29,6 +35,31 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
         RoutineRunner.Start(Preload());
     }
 
+    protected override void OnUpdate(IFsm<IProcedureManager> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (!isLoadAll)
+        {
+            return;
+        }
+
+        var sound = Lauch.Sound;
+        if (sound is not null)
+        {
+            if (!sound.HasSoundGroup(BgmGroup))
+            {
+                sound.AddSoundGroup(BgmGroup, true, false, 1f, 1);
+            }
+
+            if (!sound.HasSoundGroup(EffectGroup))
+            {
+                sound.AddSoundGroup(EffectGroup, false, false, 1f, 10);
+            }
+        }
+
+        ChangeState<ProcedureMain>(procedureOwner);
+    }
+
     protected override void OnLeave(IFsm<IProcedureManager> procedureOwner, bool isShutdown)
     {
         base.OnLeave(procedureOwner, isShutdown);
@@ -37,6 +68,30 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
             Lauch.App?.LoadingBg?.SetActive(false);
         }
     }
+
+    /// <summary>
+    /// The world's entity groups in their fixed order; pooled instances are never released. Groups of window
+    /// parts whose classes do not exist yet are left out.
+    /// </summary>
+    public static void AddEntityGroups(EntityComponent entities)
+    {
+        ArgumentNullException.ThrowIfNull(entities);
+        Add<WorldCanvas>(entities);
+        Add<EffectEntity>(entities);
+        Add<UIBallInfoEntity>(entities);
+        Add<GetGoldEntity>(entities);
+        Add<WorldEntity>(entities);
+        Add<FirstCarEntity>(entities);
+        Add<TaskItemCarEntity>(entities);
+        Add<AttackCarEntity>(entities);
+        Add<ProduceEntity>(entities);
+        Add<BulletEntity>(entities);
+        Add<MaterialEntity>(entities);
+        Add<BuildEntity>(entities);
+    }
+
+    private static void Add<T>(EntityComponent entities) where T : EntityLogic =>
+        entities.AddEntityGroup<T>(float.MaxValue, int.MaxValue, float.MaxValue);
 
     private IEnumerator Preload()
     {
@@ -49,6 +104,36 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
         }
 
         yield return platform.waitAgreement();
+        Lauch.Localization?.LoadData();
+        var data = Lauch.Data;
+        if (data is null || !data.HasData<DataCompoundWorld>())
+        {
+            // Without the data modules there is no world to make; preload ends here.
+            isLoadAll = true;
+            yield break;
+        }
+
+        Lauch.SystemSet = data.GetData<DataSystem>();
+        if (data.HasData<DataAdvertising>())
+        {
+            Lauch.Advertising = data.GetData<DataAdvertising>();
+        }
+
+        LoadData(data);
         isLoadAll = true;
+    }
+
+    private void LoadData(DataComponent data)
+    {
+        Lauch.InitData();
+        isHideLoading = false;
+        data.LoadAllData();
+        Lauch.PlayerData.SetNewKeyGoodKey(DataGood.GoodDefaultKey);
+        var bullet = WorldLayers.EnsureBullet();
+        Physics.IgnoreLayerCollision(bullet, bullet);
+        var entities = Lauch.Entity;
+        AddEntityGroups(entities);
+        var canvas = new GameObject(WorldCanvasName, new RectTransform());
+        entities.AddEntityAndShow<WorldCanvas>(WorldCanvasName, canvas);
     }
 }

@@ -226,7 +226,7 @@ public sealed class AttackCarEntity : EntiyLogicBindBehaviour<AttackCarBind>, IA
         var aim = path.GetFireDirection(CachedTransform, CurrentPosition, from);
         var worldID = m_WorldEntity?.Data?.WorldID ?? 1;
         var data = BulletData.Create(from, aim, attack, path.GetBulletMaxDistance());
-        if (Lauch.Entity.ShowEntityFormConfig<BulletEntity>(ConstValueClass.GetBulletEntityName(worldID, Data!.ID), data) is null)
+        if (Lauch.Entity.ShowEntityFormConfig<BulletEntity>(WorldAssetNames.Bullet(worldID, Data!.ID), data) is null)
         {
             ReferencePool.Release(data);
         }

@@ -68,8 +68,7 @@ public sealed class CollectPlaceEntityChildView : EntityChildViewBindBehaviour<C
 
         Root.GameObject.SetActive(true);
         var world = WorldEntity.FindCurrent();
-        var siteID = Data.BuildID;
-        var site = world?.GetEntityChild<BuildEntityChildView>(v => v.Data?.BuildID == siteID);
+        var site = world?.FindSite(Data.BuildID);
         var path = world?.PathEntityChidlView;
         if (site is null || path is null)
         {

@@ -192,8 +192,7 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
             info.CurrentLoadMateriaCount.Value = info.CurrentLoadMateriaCount.Value - k;
         }
 
-        var siteID = site.BuildID;
-        var view = world.GetEntityChild<BuildEntityChildView>(v => v.Data?.BuildID == siteID);
+        var view = world.FindSite(site.BuildID);
         var p = view?.Root.Position ?? place.Root.Position;
         for (var i = 0; i < k; i++)
         {

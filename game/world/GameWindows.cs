@@ -14,7 +14,11 @@ public static class GameWindows
     private static readonly Dictionary<string, Entry> m_Entries = new(StringComparer.Ordinal);
     private static Dictionary<string, Type>? m_FormTypes;
 
-    static GameWindows() => ProcessState.AddResetAction(m_Entries.Clear);
+    static GameWindows() => ProcessState.AddResetAction(static () =>
+    {
+        m_Entries.Clear();
+        m_FormTypes = null;
+    });
 
     /// <summary>Opens the window (repeated showing allowed); null when it has no class or no row.</summary>
     public static UIFormLogic? Open(string formName, object? userData = null)
@@ -58,8 +62,12 @@ public static class GameWindows
 
     private static Entry Build(string formName)
     {
-        m_FormTypes ??= typeof(GameWindows).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(UIFormLogic).IsAssignableFrom(t))
+        // The game's own windows first; then any other loaded code (a window added by a test or a tool).
+        var game = typeof(GameWindows).Assembly;
+        m_FormTypes ??= AppDomain.CurrentDomain.GetAssemblies()
+            .OrderBy(a => a == game ? 0 : 1)
+            .SelectMany(SafeTypes)
+            .Where(t => !t.IsAbstract && !t.IsGenericTypeDefinition && typeof(UIFormLogic).IsAssignableFrom(t))
             .GroupBy(t => t.Name, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
         if (!m_FormTypes.TryGetValue(formName, out var type))
@@ -75,6 +83,18 @@ public static class GameWindows
             open.CreateDelegate<Func<UIComponent, object?, bool, UIFormLogic?>>(),
             get.CreateDelegate<Func<UIComponent, UIFormLogic?>>(),
             close.CreateDelegate<Action<UIComponent, object?>>());
+    }
+
+    private static Type[] SafeTypes(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.Where(t => t is not null).ToArray()!;
+        }
     }
 
     private readonly record struct Entry(

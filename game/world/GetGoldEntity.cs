@@ -24,12 +24,33 @@ public sealed class GetGoldEntity : EntityLogic
     public GetGoldInfo? m_GetGoldInfo;
 #pragma warning restore IDE1006
 
+    private const int TextCacheSize = 512;
+
+    // Payments repeat the same few amounts (the same balls hit the same producers), so their texts are kept.
+    private static readonly Dictionary<double, string> m_Texts = new();
+
     private bool m_Running;
     private bool m_Rising;
     private float m_Time;
 
     /// <summary>The pop-up text of an amount: rounded up, in the big-number form.</summary>
-    public static string FormatGold(double gold) => Utility.Text.Format(TextFormat, new BigNumber(Math.Ceiling(gold)).ToString());
+    public static string FormatGold(double gold)
+    {
+        var whole = Math.Ceiling(gold);
+        if (m_Texts.TryGetValue(whole, out var text))
+        {
+            return text;
+        }
+
+        if (m_Texts.Count >= TextCacheSize)
+        {
+            m_Texts.Clear();
+        }
+
+        text = Utility.Text.Format(TextFormat, new BigNumber(whole).ToString());
+        m_Texts[whole] = text;
+        return text;
+    }
 
     protected override void OnInit(object? userData)
     {

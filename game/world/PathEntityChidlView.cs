@@ -120,7 +120,7 @@ public sealed class PathEntityChidlView : EntityChildViewBindBehaviour<BasePathB
             {
                 var id = ((d + (i / g)) % ConstValueClass.ProduceAllTypeCount) + 1;
                 var data = ProduceData.Create(id, positions[i], key, this, bind.ReviveType);
-                if (Lauch.Entity.ShowEntityFormConfig<ProduceEntity>(ConstValueClass.GetProduceEntityName(worldID, id), data) is null)
+                if (Lauch.Entity.ShowEntityFormConfig<ProduceEntity>(WorldAssetNames.Produce(worldID, id), data) is null)
                 {
                     ReferencePool.Release(data);
                 }

@@ -226,7 +226,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
         }
 
         var worldID = Lauch.Compound?.WorldInfo?.WorldID ?? 1;
-        var name = ConstValueClass.GetMaterialEntityName(worldID, Data.ProduceID);
+        var name = WorldAssetNames.Material(worldID, Data.ProduceID);
         var gold = ProduceRules.MaterialGold(Data.AllHp);
         for (var i = 0; i < drops; i++)
         {

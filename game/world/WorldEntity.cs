@@ -47,6 +47,20 @@ public sealed class WorldEntity : EntiyLogicBindBehaviour<WorldBind>
     /// <summary>True for the world in play, false for the preview.</summary>
     public bool InPlay => m_InPlay;
 
+    /// <summary>The view of building site <paramref name="buildID"/>, or null; looked up without allocating.</summary>
+    public BuildEntityChildView? FindSite(int buildID)
+    {
+        foreach (var view in childViewList)
+        {
+            if (view is BuildEntityChildView site && site.Data is not null && site.Data.BuildID == buildID)
+            {
+                return site;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The world in play, or null.</summary>
     public static WorldEntity? FindCurrent() => Lauch.Entity?.GetEntity(m_IsCurrent);
 

@@ -31,6 +31,7 @@ public sealed class DebugComponent : ZorvexComponent
     private readonly List<DebugButton> m_Buttons = new();
     private DebugPanel? m_Panel;
     private float m_ShownFps = -1f;
+    private bool m_Laying;
     private readonly List<KeyValuePair<KeyCode, Action>> m_PressedKeys = new();
     private IDebuggerManager? m_DebuggerManager;
     private string m_DebuggerHelperTypeName = "ZorvexRuntime.DefaultDebuggerHelper";
@@ -58,9 +59,17 @@ public sealed class DebugComponent : ZorvexComponent
             var infos = value ? Manager.GetDebugInfoList() : Array.Empty<DebugInfo>();
             Manager.IsOpen = value;
             m_Buttons.Clear();
-            for (var i = 0; i < infos.Length; i++)
+            m_Laying = true;
+            try
             {
-                AddButton(infos[i].Action, infos[i].Content, i);
+                for (var i = 0; i < infos.Length; i++)
+                {
+                    AddButton(infos[i].Action, infos[i].Content, i);
+                }
+            }
+            finally
+            {
+                m_Laying = false;
             }
 
             if (value)
@@ -105,6 +114,12 @@ public sealed class DebugComponent : ZorvexComponent
     public void AddButton(Action? btnCallFun, string btnName, int index)
     {
         m_Buttons.Add(GetButton(btnCallFun, btnName, index, World.Input.ScreenSize.Y));
+        if (!m_Laying)
+        {
+            EnsureEventSystem();
+            Panel.Show(m_Buttons, World.Input.ScreenSize);
+            ShowFps();
+        }
     }
 
     /// <summary>

@@ -7,8 +7,9 @@ namespace Game;
 
 /// <summary>
 /// The game's entries of the debugger panel, in panel order: gold, the next world, no ads, the five flying
-/// rewards, the building in progress and a ball of each level 1 to 10. Each runs its hook in
-/// <see cref="GmActions"/>; one whose data module has not set its hook logs a warning and does nothing.
+/// rewards, the building in progress and a ball of each level 1 to 10. Each acts on its loaded data module
+/// (a hook set in <see cref="GmActions"/> takes its place); one whose module is not loaded logs a warning and
+/// does nothing.
 /// </summary>
 public sealed class DebuggerHelper : DebuggerHelperBase
 {
@@ -27,21 +28,21 @@ public sealed class DebuggerHelper : DebuggerHelperBase
     {
         var infos = new List<DebugInfo>(9 + BallLevels)
         {
-            Entry("增加金币", () => GmActions.AddGold),
-            Entry("解锁下个世界", () => GmActions.UnlockNextWorld),
-            Entry("跳过所有的广告", () => GmActions.PassAdvertising),
+            Entry("增加金币", () => GmActions.AddGold ?? ModuleActions.AddGold()),
+            Entry("解锁下个世界", () => GmActions.UnlockNextWorld ?? ModuleActions.UnlockNextWorld()),
+            Entry("跳过所有的广告", () => GmActions.PassAdvertising ?? ModuleActions.PassAdvertising()),
             FlyEntry("飞行金币", RewardType.TimeGold),
             FlyEntry("收益飞行", RewardType.BoostBuff),
             FlyEntry("加速飞行", RewardType.SpeedBuff),
             FlyEntry("物品飞行", RewardType.CompoundAdd),
             FlyEntry("容量提升", RewardType.AddCapacityBuff),
-            Entry("建筑升级完成", () => GmActions.CompleteBuild),
+            Entry("建筑升级完成", () => GmActions.CompleteBuild ?? ModuleActions.CompleteBuild()),
         };
         for (var level = 1; level <= BallLevels; level++)
         {
             var ballLevel = level;
             var label = BallLabel(level);
-            infos.Add(DebugInfo.Create(label, () => Run(label, GmActions.AddBall, ballLevel)));
+            infos.Add(DebugInfo.Create(label, () => Run(label, GmActions.AddBall ?? ModuleActions.AddBall(), ballLevel)));
         }
 
         // Entries built before are released: the helper owns its array.
@@ -67,7 +68,7 @@ public sealed class DebuggerHelper : DebuggerHelperBase
         }
     });
 
-    private static DebugInfo FlyEntry(string label, RewardType kind) => DebugInfo.Create(label, () => Run(label, GmActions.AddFlyGold, kind));
+    private static DebugInfo FlyEntry(string label, RewardType kind) => DebugInfo.Create(label, () => Run(label, GmActions.AddFlyGold ?? ModuleActions.AddFlyGold(), kind));
 
     private static void Run<TArg>(string label, Action<TArg>? hook, TArg argument)
     {

@@ -22,7 +22,7 @@ public class ScrollView<T> : ListAdapter<ListAdapterParams, MyViewHolder<T>>
     {
         var holder = new MyViewHolder<T>();
         var template = Parameters.ItemPrefab ?? throw new InvalidOperationException($"The list on '{GameObject.Name}' has no item template.");
-        holder.Init(template, Parameters.Content ?? ScrollRect?.Content ?? template.Parent!, itemIndex, true, true);
+        holder.Init(template, ContentRect, itemIndex, true, true);
         return holder;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Engine.Tests;
 
 /// <summary>Number text in the settings file: the same in every culture and globalization mode, old files still read.</summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingTextTests : IDisposable
 {
     private readonly TempDirectory m_Temp = new();
@@ -19,6 +20,8 @@ public sealed class SettingTextTests : IDisposable
     [InlineData("0.1", 0.1)]
     [InlineData("∞", double.PositiveInfinity)]
     [InlineData("-∞", double.NegativeInfinity)]
+    [InlineData("+∞", double.PositiveInfinity)]
+    [InlineData(" ∞ ", double.PositiveInfinity)]
     [InlineData("Infinity", double.PositiveInfinity)]
     [InlineData("NaN", double.NaN)]
     public void Double_text_of_earlier_builds_reads_back_the_same_bits(string text, double expected)

@@ -8,6 +8,7 @@ namespace Engine.Tests;
 /// A child process commits frames as fast as it can and is killed with SIGKILL at a seeded point;
 /// every frame it reported committed must be in the file, and no frame may be half there.
 /// </summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingsStoreDurabilityTests
 {
     private const int HotKeys = 20;

@@ -8,6 +8,7 @@ namespace Engine.Tests;
 /// write-ahead log the kill before it left, finds whole frames only, and has lost at most the one frame
 /// that was committed but not yet reported.
 /// </summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingsStoreKillChainTests
 {
     private const int Kills = 50;

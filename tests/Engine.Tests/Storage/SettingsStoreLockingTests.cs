@@ -4,6 +4,7 @@ using System.Globalization;
 namespace Engine.Tests;
 
 /// <summary>One game per data directory, and a lock held by someone else never stalls a frame.</summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingsStoreLockingTests : IDisposable
 {
     private readonly TempDirectory m_Temp = new();

@@ -9,6 +9,7 @@ namespace Engine.Tests;
 /// real damage is set aside byte for byte and the store starts fresh with one log line; anything else
 /// (permissions, a path SQLite cannot open, a folder in the way) refuses with exit 2 and changes nothing.
 /// </summary>
+[Collection(StoreProcessCollection.Name)]
 public sealed class SettingsStoreOpenCasesTests : IDisposable
 {
     private const string FileName = "settings.db";
@@ -76,6 +77,18 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
                     var stem = AsideStem(dataDir);
                     Assert.NotEmpty(before);
                     Assert.True(situation != "zero-length file" || line.Contains("(the file is empty)", StringComparison.Ordinal), line);
+                    // What was there is set aside, and of the start's own making at most the empty log and
+                    // shared memory SQLite opened beside the damaged file; never a main file that was not there.
+                    var expectedAside = before.Keys.Select(name => stem + name[FileName.Length..]).ToHashSet();
+                    foreach (var extra in Directory.GetFileSystemEntries(dataDir, FileName + ".corrupt-*").Select(Path.GetFileName))
+                    {
+                        Assert.True(
+                            expectedAside.Contains(extra!)
+                            || extra == stem + "-shm"
+                            || (extra == stem + "-wal" && new FileInfo(Path.Combine(dataDir, extra)).Length == 0),
+                            $"{extra} was set aside but was not there before");
+                    }
+
                     foreach (var (name, hash) in before)
                     {
                         var aside = stem + name[FileName.Length..];

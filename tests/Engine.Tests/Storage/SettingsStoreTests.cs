@@ -189,6 +189,11 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("double", "2.5", "int", "-1", "-1")]
     [InlineData("double", "2.5", "long", "-1", "-1")]
     [InlineData("double", "9.3e18", "long", "-1", "-1")]
+    [InlineData("double", "-9223372036854775808", "long", "-1", "-9223372036854775808")]
+    [InlineData("double", "9223372036854775808", "long", "-1", "-1")]
+    [InlineData("string", "1.5", "float", "-1", "1.5")]
+    [InlineData("string", "-∞", "float", "-1", "-Infinity")]
+    [InlineData("string", "abc", "float", "-1", "-1")]
     [InlineData("double", "2.5", "float", "-1", "2.5")]
     [InlineData("double", "1e300", "float", "-1", "-1")]
     [InlineData("double", "NaN", "bool", "false", "False")]
@@ -359,5 +364,24 @@ public sealed class SettingsStoreTests : IDisposable
             "double" => store.GetDouble(key, double.Parse(defaultValue, invariant)).ToString("R", invariant),
             _ => store.GetString(key, defaultValue),
         };
+    }
+
+    [Fact]
+    public void Hand_edited_null_values_do_not_stop_the_start_and_read_as_nothing()
+    {
+        SettingsStore.Open(m_Path).Dispose();
+        RawSettings.Execute(
+            m_Path,
+            "INSERT INTO settings (key, kind, value) VALUES ('b', 1, NULL), ('i', 2, NULL), ('f', 3, NULL), ('l', 4, NULL), ('d', 5, NULL), ('s', 6, NULL)");
+
+        using var store = SettingsStore.Open(m_Path);
+
+        Assert.Equal(6, store.Count);
+        Assert.False(store.GetBool("b", true));
+        Assert.Equal(0, store.GetInt("i", -1));
+        Assert.True(float.IsNaN(store.GetFloat("f", -1)));
+        Assert.Equal(-1, store.GetLong("l", -1));
+        Assert.Equal(-1, store.GetDouble("d", -1));
+        Assert.Equal(string.Empty, store.GetString("s", "x"));
     }
 }

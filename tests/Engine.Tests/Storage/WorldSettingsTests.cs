@@ -39,4 +39,21 @@ public sealed class WorldSettingsTests
 
         Assert.NotNull(RawSettings.Row(path, "paused"));
     }
+
+    [Fact]
+    public void A_world_has_one_settings_system_and_opening_the_file_again_closes_the_store_before()
+    {
+        using var dir = new TempDirectory();
+        var path = Path.Combine(dir.Path, "settings.db");
+        using var world = new World(new HeadlessBackend()) { ThrowExceptions = true };
+        Assert.Same(SettingsSystem.Get(world), SettingsSystem.Get(world));
+
+        var first = world.OpenSettings(path);
+        first.SetInt("kept", 1);
+        var second = world.OpenSettings(path);
+
+        Assert.Throws<ObjectDisposedException>(() => first.Count);
+        Assert.Same(second, world.Settings);
+        Assert.Equal(1, second.GetInt("kept", 0));
+    }
 }

@@ -32,16 +32,24 @@ public sealed class GmPanelWindowTests : IDisposable
             // A player who agreed before: the game runs on under the panel without the first-start dialog.
             world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
             StartScene.Build(world);
+
+            // Until the world is in play behind the panel, so both pictures show the same scene.
+            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
+            {
+                Run(world, 1);
+                Thread.Sleep(1);
+            }
+
             Run(world, 60);
             backend.RequestScreenshot(null, f => before = f);
-            Run(world, 2);
+            Run(world, 1);
 
             var debug = GameEntry.GetComponent<DebugComponent>()!;
             debug.IsOpen = true;
             buttons = debug.Buttons.ToList();
-            Run(world, 30);
+            Run(world, 3);
             backend.RequestScreenshot(ShotPath, f => shot = f);
-            Run(world, 2);
+            Run(world, 1);
         }
 
         Assert.NotNull(before);
@@ -55,18 +63,31 @@ public sealed class GmPanelWindowTests : IDisposable
             Assert.True(p.R > 200 && p.G > 140 && p.B < 120, $"button '{b.Label}' at ({b.X}, {b.Y}) shows {p}");
         }
 
-        // Away from the buttons the game shows through, dimmed.
-        var x = 500;
-        var y = 940;
-        var under = before!.GetPixel(x, y);
-        var over = shot!.GetPixel(x, y);
-        Assert.True(over.R + over.G + over.B < under.R + under.G + under.B, $"{over} is not darker than {under}");
+        // Away from the buttons the game shows through, dimmed (a patch, so a moving detail does not decide it).
+        var under = Brightness(before!, 470, 880, 60, 60);
+        var over = Brightness(shot!, 470, 880, 60, 60);
+        Assert.True(over < under * 0.85, $"the game under the panel is {over}, without it {under}");
     }
 
     public void Dispose()
     {
         m_ProcessState.Dispose();
         Directory.Delete(m_Dir, true);
+    }
+
+    private static double Brightness(FrameImage frame, int x0, int y0, int width, int height)
+    {
+        var sum = 0d;
+        for (var y = y0; y < y0 + height; y++)
+        {
+            for (var x = x0; x < x0 + width; x++)
+            {
+                var p = frame.GetPixel(x, y);
+                sum += p.R + p.G + p.B;
+            }
+        }
+
+        return sum / (width * height);
     }
 
     private static void Run(World world, int frames)

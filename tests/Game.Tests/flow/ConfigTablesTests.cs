@@ -134,12 +134,12 @@ public sealed class ConfigTablesTests : SceneTestBase
         using var copy = new AssetCopy();
         File.WriteAllText(
             Path.Combine(copy.Root, "Config", "EntitiesConfig.json"),
-            """{ "tableList": [ { "ID": 5, "Name": "World1", "EntityTemplate": "World1", "Remark": "" } ] }""");
+            """{ "tableList": [ { "ID": 5, "Name": "World9", "EntityTemplate": "World9", "Remark": "" } ] }""");
         World.Resources.AssetRoot = copy.Root;
 
         var error = Assert.Throws<ConfigLoadException>(() => ConfigTables.LoadAll(World, m_Tables));
 
-        Assert.Equal("Config table 'Config/EntitiesConfig.json' row 0 (ID 5) is malformed: field 'EntityTemplate': Template 'World1' is not registered.", error.Message);
+        Assert.Equal("Config table 'Config/EntitiesConfig.json' row 0 (ID 5) is malformed: field 'EntityTemplate': Template 'World9' is not registered.", error.Message);
     }
 
     [Fact]

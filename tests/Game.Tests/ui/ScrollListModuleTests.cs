@@ -278,4 +278,37 @@ public sealed class ScrollListModuleTests : ScrollListTestBase
         Assert.Equal(new[] { 0f, 250f, 0f, 250f, 0f }, list.viewHolderDatas.Select(h => h.LocalPos.X));
         Assert.Equal(new[] { 0f, 0f, -100f, -100f, -200f }, list.viewHolderDatas.Select(h => h.LocalPos.Y));
     }
+
+    [Fact]
+    public void A_grid_with_no_cells_per_line_lays_one_per_line_instead_of_failing()
+    {
+        var list = AddList<GridViewListComponent<ListItemEntity>>(l => l.LieOrLineCount = 0);
+
+        list.SetData(Items(3), true);
+
+        Assert.Equal(new[] { 0f, -100f, -200f }, list.viewHolderDatas.Select(h => h.LocalPos.Y));
+        Assert.Equal(new Vector2(500f, 300f), Content.SizeDelta);
+    }
+
+    [Fact]
+    public void A_vertical_flow_grid_starts_a_new_column_when_the_width_changes_or_the_view_is_full()
+    {
+        var list = AddList<GridViewAnyEntityComponent>(l =>
+        {
+            l.Orientation = GridEnum.Vertical;
+            l.Space = new Vector2(10f, 0f);
+        });
+        var records = new IScrollGridEntityInterface[]
+        {
+            new SizedRecord(200f, 400f, "a"),
+            new SizedRecord(200f, 400f, "b"),
+            new SizedRecord(200f, 400f, "c"),
+            new SizedRecord(150f, 100f, "d"),
+        };
+
+        list.SetData(records, true);
+
+        Assert.Equal(new[] { new Vector2(0f, 0f), new Vector2(0f, -400f), new Vector2(210f, 0f), new Vector2(420f, 0f) }, list.viewHolderDatas.Select(h => h.LocalPos));
+        Assert.Equal(new Vector2(570f, 1000f), Content.SizeDelta);
+    }
 }

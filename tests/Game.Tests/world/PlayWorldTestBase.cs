@@ -95,6 +95,7 @@ public abstract class PlayWorldTestBase : SceneTestBase
         var entities = Lauch.Entity;
         entities.AddEntityGroup<WorldCanvas>(float.MaxValue, int.MaxValue, float.MaxValue);
         entities.AddEntityGroup<EffectEntity>(float.MaxValue, int.MaxValue, float.MaxValue);
+        entities.AddEntityGroup<UIBallInfoEntity>(float.MaxValue, int.MaxValue, float.MaxValue);
         entities.AddEntityGroup<GetGoldEntity>(float.MaxValue, int.MaxValue, float.MaxValue);
         entities.AddEntityGroup<WorldEntity>(float.MaxValue, int.MaxValue, float.MaxValue);
         entities.AddEntityGroup<FirstCarEntity>(float.MaxValue, int.MaxValue, float.MaxValue);

@@ -99,6 +99,22 @@ public sealed class DebugPanelTests : RuntimeTestBase
         Assert.Throws<ArgumentOutOfRangeException>(() => m_Debug.GetPanelButton(3));
     }
 
+    [Fact]
+    public void A_button_added_by_hand_shows_at_once_and_runs_its_action()
+    {
+        var runs = 0;
+        m_Debug.AddButton(() => runs++, "Extra", 4);
+        World.Step();
+
+        Assert.True(m_Debug.PanelObject!.ActiveSelf);
+        Assert.Equal("Extra", m_Debug.GetPanelButton(0).GetComponentInChildren<Label>()!.Text);
+        Backend.PointerDown(new Vector2(100f, 1334f - 315f));
+        World.Step();
+        Backend.PointerUp(new Vector2(100f, 1334f - 315f));
+        World.Step();
+        Assert.Equal(1, runs);
+    }
+
     private void Press(KeyCode key)
     {
         Backend.KeyDown(key);

@@ -82,7 +82,7 @@ public abstract class GridAdapter<TParams, TCellVH> : ListAdapter<TParams, CellG
     {
         var p = Parameters;
         var template = p.ItemPrefab ?? throw new InvalidOperationException($"The grid on '{GameObject.Name}' has no cell template.");
-        var content = p.Content ?? ScrollRect?.Content ?? GetComponent<ScrollRect>()!.Content!;
+        var content = ContentRect;
         var lineRect = new RectTransform();
         _ = new GameObject("CellGroup", lineRect) { Layer = content.GameObject.Layer };
         lineRect.SetParent(content, false);

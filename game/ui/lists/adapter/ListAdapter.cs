@@ -87,6 +87,9 @@ public abstract class ListAdapter<TParams, TItemViewsHolder> : ListAdapterBase
         }
     }
 
+    /// <summary>The scrolled rectangle the item views go under; known once the list has set itself up.</summary>
+    protected RectTransform ContentRect => m_Content ?? throw new InvalidOperationException("The list has not set itself up yet.");
+
     /// <summary>Size of the content along the scroll direction for the current number of lines.</summary>
     public float ContentSize => LineStart(m_Count) - (m_Count > 0 ? m_Params.Spacing : 0f) + m_Params.PaddingEnd;
 

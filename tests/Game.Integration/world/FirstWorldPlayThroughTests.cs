@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine;
+using Game.Data;
+using Game.Flow;
+using Game.Integration.Scenarios;
+using Platform;
+using ZorvexRuntime;
+
+namespace Game.Integration.Play;
+
+/// <summary>
+/// A new player's first world, with the game's own content: agree to the privacy dialog, let the train run, get
+/// balls and merge them, hold the pointer while the collector stands in the collect place until site 0 is built,
+/// finish the other sites with the GM operation, unlock world 2 through the flow, and read the saves back from the file.
+/// </summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class FirstWorldPlayThroughTests : IDisposable
+{
+    private static readonly Vector2 m_OpenGround = new(270f, 700f);
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
+
+    public FirstWorldPlayThroughTests()
+    {
+        PlatformManager.ResetInstance();
+        PlatformConfig.Reset();
+        RemoteConfig.Reset();
+    }
+
+    private static DataWorldInfo Info => Lauch.Compound.WorldInfo!;
+
+    private static FirstCarEntity? Collector => Lauch.Entity.GetEntity<FirstCarEntity>();
+
+    public void Dispose()
+    {
+        AndroidDevice.Current?.Dispose();
+        PlatformManager.ResetInstance();
+        PlatformConfig.Reset();
+        RemoteConfig.Reset();
+        Directory.Delete(m_Dir, true);
+    }
+
+    [Fact]
+    public void A_new_player_builds_site_0_by_holding_in_the_collect_place_and_unlocks_world_2()
+    {
+        var file = Path.Combine(m_Dir, "settings.db");
+        int delivered;
+        using (var play = Scenario.Headless(w =>
+        {
+            w.Application.DataPath = m_Dir;
+            w.OpenSettings(file);
+            StartScene.Build(w);
+        }))
+        {
+            var backend = play.Backend!;
+            play.Until("the privacy dialog shows", () => Tip() is not null, maxFrames: 600)
+                .Frames("the platform settles", 300)
+                .Step("press agree", () => backend.PointerDown(ScreenOf(AgreeButton())))
+                .Frames("hold", 2)
+                .Step("let go", () => backend.PointerUp(ScreenOf(AgreeButton())))
+                .Until("battle", () => Slow(() => Lauch.Procedure.CurrentProcedure is ProdureBattle), maxFrames: 3000)
+                .Step("the world is world 1 with one ball", () =>
+                {
+                    Assert.Equal(1, Info.WorldID);
+                    Assert.Single(TrainCars());
+                })
+                .Frames("the train runs for ten seconds", 600)
+                .Step("the train moved and the ball shot", () =>
+                {
+                    Assert.True(WorldEntity.FindCurrent()!.Speed > 0f);
+                    Assert.NotEmpty(Lauch.Entity.GetEntities<MaterialEntity>());
+                })
+                .Step("buy two balls", () =>
+                {
+                    Info.GeneraItem(1);
+                    Info.GeneraItem(1);
+                })
+                .Frames("they join the train", 30)
+                .Step("merge three level-1 balls", () =>
+                {
+                    Assert.Equal(3, TrainCars().Length);
+                    Info.Compound();
+                })
+                .Frames("the merge plays", 60)
+                .Step("a level-2 ball rides alone", () => Assert.Equal(new[] { 2 }, TrainCars().Select(c => c.Data!.ID)))
+                .Step("fill the train with level-5 balls", () => Info.GM_AddBall(5))
+                .Frames("they join", 60);
+
+            var site = Info.GetBuildData(0);
+            for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
+            {
+                play.Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
+                    .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
+                    .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
+                    .Frames("the last deliveries land", 40)
+                    .Step("let go", () => backend.PointerUp(m_OpenGround))
+                    .Frames("the train leaves", 30);
+            }
+
+            play.Step("site 0 is built and site 1 opens", () =>
+                {
+                    Assert.Equal(BuildData.BuildType.Builded, site.CurrentBuildType);
+                    Assert.Equal(BuildData.BuildType.Building, Info.GetBuildData(1).CurrentBuildType);
+                    Assert.True(Lauch.Compound.IsBuilded.Value);
+                    Assert.Equal(13f, WorldEntity.FindCurrent()!.PathEntityChidlView!.BindBehaviour!.CurrentRadius);
+                })
+                .Frames("the track grows", 90);
+            for (var i = 1; i < 10; i++)
+            {
+                play.Step("complete the site in progress", () => Info.GM_CompoleteBuild()).Frames("it settles", 70);
+            }
+
+            delivered = Info.GetBuildData(0).CurrentBuildCount;
+            play.Step("all ten sites are built", () => Assert.All(Enumerable.Range(0, 10), i => Assert.Equal(BuildData.BuildType.Builded, Info.GetBuildData(i).CurrentBuildType)))
+                .Step("press the unlock button", () => Lauch.Event.Fire(this, ShowProcedureChangeEventArg.Create(LevelState.NextWorld)))
+                .Until("the next world shows", () => Lauch.Procedure.CurrentProcedure is ProcedureShowNext, maxFrames: 10)
+                .Step("enter it", () => Lauch.Compound.UnlockNextWorld())
+                .Until("battle in world 2", () => Lauch.Procedure.CurrentProcedure is ProdureBattle && Info.WorldID == 2, maxFrames: 30)
+                .Frames("world 2 plays", 120)
+                .Step("world 2 runs its own train", () =>
+                {
+                    Assert.True(WorldEntity.FindCurrent()!.InPlay);
+                    Assert.Equal(2, WorldEntity.FindCurrent()!.Data!.WorldID);
+                    Assert.Single(TrainCars());
+                })
+                .Step("buy a ball in world 2", () => Info.GeneraItem(1))
+                .Frames("it joins", 30)
+                .Step("the train of world 2 has two balls", () => Assert.Equal(2, TrainCars().Length));
+        }
+
+        using var store = SettingsStore.Open(file);
+        Assert.Equal(2, store.GetInt("CompoundWorld", 0));
+        Assert.Equal(1, store.GetInt("<Root>.K318_IsBuilded", 0));
+        Assert.Equal(delivered, store.GetInt("<Root>.K318CompoundWorld_1.BuildIndex_0", -1));
+        Assert.Equal(500, delivered);
+        Assert.Equal(6000, store.GetInt("<Root>.K318CompoundWorld_1.BuildIndex_9", -1));
+        Assert.Equal(8, store.GetInt("<Root>.K318CompoundWorld_1.Item_5", -1));
+        Assert.Equal(5, store.GetInt("<Root>.K318CompoundWorld_1.MaxCompoundItemID", -1));
+        Assert.True(store.GetDouble("Good_1_Gold", 0d) > 0d);
+        Assert.Equal(2, store.GetInt("<Root>.K318CompoundWorld_2.Item_1", -1));
+        Assert.Equal(1, store.GetInt("<Root>.K318CompoundWorld_2.GeneratorCount", -1));
+        Assert.False(store.HasSetting("<Root>.K318CompoundWorld_2.BuildIndex_0"));
+    }
+
+    private static bool Slow(Func<bool> condition)
+    {
+        // The configuration fetch answers on a worker thread; give it real time between frames.
+        Thread.Sleep(1);
+        return condition();
+    }
+
+    private static AttackCarEntity[] TrainCars() =>
+        Lauch.Entity.GetEntities<AttackCarEntity>(c => c.Data is { Type: CarData.CarType.AttackCar } && c.State != AttackCarEntity.MoveState.BeCompound);
+
+    private static GameObject? Tip() =>
+        PlatformManager.Instance.canvas?.Transform.Find(PlatformManager.FirstStartTipName)?.GameObject;
+
+    private static RectTransform AgreeButton() =>
+        (RectTransform)Tip()!.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == PrivacyPolicy.AgreeButton).Transform;
+
+    private static Vector2 ScreenOf(RectTransform rt)
+    {
+        var p = rt.TransformPoint(new Vector3(rt.Rect.Center, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+}
