@@ -29,6 +29,7 @@ public sealed class UIConfirmMessage : UIFormLogicBindBehaviour<UIConfirmMessage
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
 
         // A new question while one is open: the old one is answered by no one and goes back.
         if (m_ConfirmMessage is not null && !ReferenceEquals(m_ConfirmMessage, userData))

@@ -42,6 +42,7 @@ public sealed class UIEffect : UIFormLogicBindBehaviour<UIEffectBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         Subscribe(ShowFlyPrizeEffectEventArg.EventId, m_OnPrize ??= OnPrize);
         Subscribe(ShowFlyGoodEffectEventArg.EventId, m_OnGood ??= OnGood);
     }

@@ -33,6 +33,7 @@ public sealed class UIFlyGoldGif : UIFormLogicBindBehaviour<UIFlyGoldGifBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         Subscribe(ShowFlyGoldStateChangeEvent.EventId, m_OnStateChange ??= OnStateChange);
     }
 
@@ -72,10 +73,18 @@ public sealed class UIFlyGoldGif : UIFormLogicBindBehaviour<UIFlyGoldGifBind>
             return;
         }
 
+        // An entry the world's list no longer holds went back to the pool: there is no reward to show.
+        if (Lauch.FlyGold is not { } fly || fly.flyGoldWorldInfoList.Count == 0 || !fly.CurrentFlyGoldWorldInfo.Contains(entry))
+        {
+            m_Data = null;
+            HideBox();
+            return;
+        }
+
         m_Data = null;
         HideBox();
         Lauch.UI?.OpenUIForm<UIFlyReward>(entry);
-        Lauch.FlyGold?.ChangeFlyGoldInfoState(entry, FlyState.Show);
+        fly.ChangeFlyGoldInfoState(entry, FlyState.Show);
     }
 
     private void HideBox()

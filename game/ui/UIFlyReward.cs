@@ -47,6 +47,7 @@ public sealed class UIFlyReward : UIFormLogicBindBehaviour<UIFlyRewardBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         flyGoldInfo = userData as FlyGoldDatInfo;
         ShowInfo();
     }

@@ -23,6 +23,7 @@ public sealed class UIGoldShow : UIFormLogicBindBehaviour<UIGoldShowBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         Subscribe(ShowUIGetGoldEventArg.EventId, m_OnGold ??= OnGold);
     }
 

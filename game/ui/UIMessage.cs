@@ -32,6 +32,7 @@ public sealed class UIMessage : UIFormLogicBindBehaviour<UIMessageBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         var text = userData as string ?? string.Empty;
         if (text.Length == 0)
         {

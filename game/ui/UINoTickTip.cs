@@ -21,6 +21,7 @@ public sealed class UINoTickTip : UIFormLogicBindBehaviour<UINoTickUseBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         if (BindBehaviour is { } view)
         {
             view.Title?.SetText(WindowText.Get(LanguageKeys.NoTickTip_Title));

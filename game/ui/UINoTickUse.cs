@@ -38,6 +38,7 @@ public sealed class UINoTickUse : UIFormLogicBindBehaviour<UINoTickUseBind>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         RewardAction = userData as Action;
         if (BindBehaviour is { } view)
         {

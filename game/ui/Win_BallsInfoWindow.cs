@@ -16,6 +16,7 @@ public sealed class Win_BallsInfoWindow : UIFormLogicBindBehaviour<Win_BallsInfo
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         BindBehaviour?.Title?.SetText(WindowText.Get(LanguageKeys.BallList_Title));
         m_Rows.Clear();
         var world = Lauch.Compound?.WorldInfo;

@@ -14,6 +14,7 @@ public sealed class Win_CoinWindow : UIFormLogicBindBehaviour<Win_CoinWindowBind
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         Subscribe(ShowGoodsChangeEventArgs.EventId, m_OnGoodsChange ??= OnGoodsChange);
         RefreshGold();
         RefreshTicket();

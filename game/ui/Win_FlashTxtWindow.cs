@@ -9,6 +9,7 @@ public sealed class Win_FlashTxtWindow : UIFormLogicBindBehaviour<Win_FlashTxtWi
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         BindBehaviour?.mTxt?.SetText(WindowText.Get(LanguageKeys.Guide_HoldToUnload));
     }
 }

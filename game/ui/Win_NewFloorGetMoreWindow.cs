@@ -46,6 +46,7 @@ public sealed class Win_NewFloorGetMoreWindow : UIFormLogicBindBehaviour<NewFloo
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         HideModel();
         ShownLevel = userData is int level ? Math.Clamp(level, 1, DataLevels.Max) : 1;
         ballEntity = WindowModels.ShowBall(BindBehaviour?.mModelRotateContainer, ShownLevel);

@@ -34,6 +34,7 @@ public sealed class Win_NewFloorWindow : UIFormLogicBindBehaviour<NewFloorWindow
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         buildID = userData is int id ? id : 0;
         HideModel();
         buildEntity = WindowModels.ShowBuild(BindBehaviour?.mModelRotateContainer, buildID);

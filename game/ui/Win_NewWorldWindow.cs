@@ -37,6 +37,7 @@ public sealed class Win_NewWorldWindow : UIFormLogicBindBehaviour<Win_NewWorldWi
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        CaptionText.RefreshAll(GameObject);
         if (BindBehaviour is { } view)
         {
             view.Title?.SetText(WindowText.Get(LanguageKeys.NewWorld_Title));

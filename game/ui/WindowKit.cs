@@ -162,9 +162,13 @@ public static class WindowKit
         }
         else
         {
-            var iconSize = size.Y - 30f;
-            Icon(rect, "icon", new Vector2((-size.X / 2f) + 20f + (iconSize / 2f), 0f), iconSize, iconSprite);
-            Text(rect, "label", new Vector2((iconSize + 10f) / 2f, 0f), size - new Vector2(iconSize + 56f, 12f), caption, 36f, ink, TextAnchor.MiddleCenter);
+            // The icon keeps to the left end; the caption takes the rest, so long captions still fit.
+            var iconSize = MathF.Min(size.Y - 30f, 58f);
+            var left = (-size.X / 2f) + 18f;
+            Icon(rect, "icon", new Vector2(left + (iconSize / 2f), 0f), iconSize, iconSprite);
+            var labelLeft = left + iconSize + 6f;
+            var labelRight = (size.X / 2f) - 18f;
+            Text(rect, "label", new Vector2((labelLeft + labelRight) / 2f, 0f), new Vector2(labelRight - labelLeft, size.Y - 12f), caption, 36f, ink, TextAnchor.MiddleCenter);
         }
 
         return button;

@@ -73,7 +73,7 @@ public static class WindowTemplates
     private static Label Localized(Label label, string key)
     {
         label.Text = WindowText.Get(key);
-        label.GameObject.AddComponent<LocalizeText>(l => l.dictionaryKey = key);
+        label.GameObject.AddComponent<CaptionText>(c => c.key = key);
         return label;
     }
 
@@ -217,16 +217,18 @@ public static class WindowTemplates
         bind.UnlockContainer = unlocked;
         Localized(Text(unlocked, "OwnedCaption", new Vector2(-110f, 14f), new Vector2(100f, 34f), string.Empty, 26f, Muted, TextAnchor.MiddleLeft), LanguageKeys.BallList_Owned);
         bind.lb_Count = RichText(unlocked, "lb_Count", new Vector2(-110f, -18f), new Vector2(100f, 40f), 32f, Ink);
-        Localized(Text(unlocked, "AttackCaption", new Vector2(45f, 14f), new Vector2(200f, 34f), string.Empty, 26f, Muted, TextAnchor.MiddleLeft), LanguageKeys.BallList_Attack);
-        bind.lb_Attack = RichText(unlocked, "lb_Attack", new Vector2(45f, -18f), new Vector2(200f, 40f), 32f, new Color(0.85f, 0.35f, 0.2f, 1f));
+        Localized(Text(unlocked, "AttackCaption", new Vector2(25f, 14f), new Vector2(160f, 34f), string.Empty, 26f, Muted, TextAnchor.MiddleLeft), LanguageKeys.BallList_Attack);
+        bind.lb_Attack = RichText(unlocked, "lb_Attack", new Vector2(25f, -18f), new Vector2(160f, 40f), 32f, new Color(0.85f, 0.35f, 0.2f, 1f));
 
-        var locked = Rect("Lock", row, new Vector2(10f, -28f), new Vector2(360f, 70f));
+        var locked = Rect("Lock", row, new Vector2(10f, -28f), new Vector2(360f, 84f));
         bind.Lock = locked.GameObject;
         Icon(locked, "lockIcon", new Vector2(-150f, 0f), 56f, UISprites.Lock);
-        Localized(Text(locked, "hint", new Vector2(40f, 0f), new Vector2(300f, 60f), string.Empty, 28f, Muted, TextAnchor.MiddleLeft), LanguageKeys.BallList_Locked);
+        Localized(Text(locked, "hint", new Vector2(40f, 0f), new Vector2(300f, 84f), string.Empty, 28f, Muted, TextAnchor.MiddleLeft), LanguageKeys.BallList_Locked);
 
-        var free = PillButton(row, "btnFree", new Vector2(215f, 0f), new Vector2(168f, 84f), string.Empty, Orange, Color.White, ListenerType.None, UISprites.Video);
+        // The caption takes the whole pill ("Бесплатно" is long); the video mark sits on its corner as a badge.
+        var free = PillButton(row, "btnFree", new Vector2(197f, -4f), new Vector2(210f, 84f), string.Empty, Orange, Color.White, ListenerType.None);
         Localized(free.Transform.Find("label")!.GetComponent<Label>()!, LanguageKeys.Common_Free);
+        Icon(free.Transform, "video", new Vector2(-92f, 34f), 46f, UISprites.Video);
         bind.ad = free.GameObject;
         display.btn = free;
         return row.GameObject;

@@ -30,8 +30,18 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
 
     private static FirstCarEntity? Collector => Lauch.Entity.GetEntity<FirstCarEntity>();
 
+    // A player closes them as they come; a window over the screen takes the hold for itself.
+    private static void DismissPopups()
+    {
+        foreach (var name in new[] { "Win_NewFloorGetMoreWindow", "Win_NewFloorWindow", "UIMessage" })
+        {
+            GameWindows.Close(name);
+        }
+    }
+
     public void Dispose()
     {
+        DataFlyGold.RewardVideoReady = null!;
         AndroidDevice.Current?.Dispose();
         PlatformManager.ResetInstance();
         PlatformConfig.Reset();
@@ -52,6 +62,9 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
         }))
         {
             var backend = play.Backend!;
+
+            // No reward boxes: one opening its window by itself would take the holds below.
+            DataFlyGold.RewardVideoReady = static () => false;
             play.Until("the privacy dialog shows", () => Tip() is not null, maxFrames: 600)
                 .Frames("the platform settles", 300)
                 .Step("press agree", () => backend.PointerDown(ScreenOf(AgreeButton())))
@@ -89,6 +102,8 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
             {
                 play.Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
+                    .Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
+                    .Frames("they close", 20)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
                     .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
                     .Frames("the last deliveries land", 40)

@@ -87,6 +87,20 @@ public sealed class FlyRewardWindowTests : WindowTestBase
         Assert.Contains(entry, Lauch.FlyGold.CurrentFlyGoldWorldInfo.FlyRewardList);
     }
 
+    [Fact]
+    public void A_box_whose_entry_was_removed_while_it_flew_opens_no_empty_reward()
+    {
+        var entry = AddBox(RewardType.SpeedBuff);
+        Frames(10);
+        Lauch.FlyGold.ChangeFlyGoldInfoState(entry, FlyState.Init);
+
+        Frames(250);
+
+        Assert.Null(UI.GetUIForm<UIFlyReward>());
+        Assert.False(Box.GameObject.ActiveSelf);
+        Assert.Null(m_Layer.m_Data);
+    }
+
     [Theory]
     [InlineData(RewardType.BoostBuff, "Double income", "120s", "All income ×2")]
     [InlineData(RewardType.SpeedBuff, "Speed up", "90s", "The train runs faster")]
