@@ -25,6 +25,8 @@ public sealed class BallInfoRow : Behaviour, ILayoutGroupInterface<BallRowData>
     public Label? NameLabel;
 #pragma warning restore IDE1006
 
+    private static readonly Color m_LockedColor = new(0.78f, 0.76f, 0.74f, 1f);
+
     private Action? m_OnClick;
     private Button? m_Wired;
 
@@ -41,11 +43,11 @@ public sealed class BallInfoRow : Behaviour, ILayoutGroupInterface<BallRowData>
         bind?.UnlockContainer?.GameObject.SetActive(reached);
         if (Picture is { } picture)
         {
-            picture.Color = reached ? BallColors.Of(id) : new Color(0.78f, 0.76f, 0.74f, 1f);
+            picture.Color = reached ? BallColors.Of(id) : m_LockedColor;
         }
 
-        LevelLabel?.SetText(id.ToString(CultureInfo.InvariantCulture));
-        NameLabel?.SetText(WindowText.Get(LanguageKeys.Level_Short, id));
+        LevelLabel?.SetText(BallRowTexts.Number(id));
+        NameLabel?.SetText(BallRowTexts.Name(id));
         if (!reached)
         {
             bind?.lb_Count?.SetText("0");
@@ -59,10 +61,10 @@ public sealed class BallInfoRow : Behaviour, ILayoutGroupInterface<BallRowData>
             return;
         }
 
-        bind?.lb_Count?.SetText(data.Count.ToString(CultureInfo.InvariantCulture));
-        var attack = DataWorldInfo.AttackList[Math.Clamp(id, 1, DataWorldInfo.AttackList.Count) - 1] * world!.WorldID;
-        bind?.lb_Attack?.SetText(new BigNumber(attack).ToString());
-        var offer = (Lauch.Advertising?.RewardADReady() ?? false) && !world.CheckItemCanADAdd(id);
+        var reachedWorld = world!;
+        bind?.lb_Count?.SetText(BallRowTexts.Number(data.Count));
+        bind?.lb_Attack?.SetText(BallRowTexts.Attack(id, reachedWorld.WorldID));
+        var offer = (Lauch.Advertising?.RewardADReady() ?? false) && !reachedWorld.CheckItemCanADAdd(id);
         bind?.ad?.SetActive(offer);
         if (btn is not null)
         {

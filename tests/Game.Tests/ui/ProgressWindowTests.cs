@@ -149,6 +149,24 @@ public sealed class ProgressWindowTests : WindowTestBase
             }
         }
 
+        // A second pass over rows seen before makes no more garbage than a frame standing still: rows only pick texts already made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var index = 0; index < 600; index += 13)
+        {
+            view.ScrollTo(index);
+            World.Step();
+        }
+
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 47d;
+        var still = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 47; i++)
+        {
+            World.Step();
+        }
+
+        var stillPerFrame = (GC.GetAllocatedBytesForCurrentThread() - still) / 47d;
+        Assert.True(perFrame <= stillPerFrame + 8d, $"scrolling allocated {perFrame} bytes a frame, a still frame {stillPerFrame}");
+
         // And by the wheel, over the list.
         Backend.PointerMove(new System.Numerics.Vector2(375f, 667f));
         for (var turn = 0; turn < 30; turn++)
