@@ -6,6 +6,7 @@ public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
     // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa]
+    // dotnet run -c Release --project benchmarks -- world [frames] [width] [height] [screenshot.png]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "window")
@@ -15,6 +16,14 @@ public static class Program
             var msaa = Array.IndexOf(args, "--msaa") > 0;
             var shot = args.Length > 3 && !args[3].StartsWith("--", StringComparison.Ordinal) ? args[3] : null;
             return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa);
+        }
+
+        if (args.Length > 0 && args[0] == "world")
+        {
+            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
+            var width = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 540;
+            var height = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 960;
+            return WorldFrameBenchmarks.RunWindow(frames, width, height, Console.Out, args.Length > 4 ? args[4] : null);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

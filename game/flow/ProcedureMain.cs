@@ -17,6 +17,12 @@ public sealed class ProcedureMain : ProcedureSubscriberBase
     {
         base.OnEnter(procedureOwner);
         var entities = Lauch.Entity;
+        if (Lauch.Compound is null)
+        {
+            // No data modules, no world: the flow still moves on.
+            return;
+        }
+
         entities.HideGroupEntity<WorldEntity>();
         var current = Lauch.Compound.CurrentWorldID.Value;
         ShowWorld(entities, current);

@@ -28,7 +28,7 @@ public sealed class ProcedureShowNext : ProcedureSubscriberBase
         base.OnEnter(procedureOwner);
         m_LevelState = LevelState.NextWorld;
         m_VirtualCamera ??= ProcedureVirtualCamera.Find();
-        var next = Lauch.Compound.CurrentWorldID.Value + 1;
+        var next = (Lauch.Compound?.CurrentWorldID.Value ?? 0) + 1;
         var preview = Lauch.Entity.GetEntity<WorldEntity>(w => w.Data is not null && w.Data.WorldID == next);
         ProcedureVirtualCamera.Follow(m_VirtualCamera, preview?.CachedTransform, ConstValueClass.ShowNextWorldDistance);
         GameWindows.Open(WindowName);

@@ -52,7 +52,7 @@ public sealed class ProdureBattle : ProcedureSubscriberBase
             GameWindows.Open(window);
         }
 
-        var info = Lauch.Compound.WorldInfo;
+        var info = Lauch.Compound?.WorldInfo;
         if (ShouldOfferOffline(Lauch.OffLine?.OfflineSec ?? 0, isFirstShow, info?.GetProduceSpeedSec() ?? 0d))
         {
             GameWindows.Open("Win_OfflineWindow");

@@ -91,7 +91,7 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (Data is null || m_WorldEntity is null)
+        if (Data is null || m_WorldEntity is null || !m_WorldEntity.IsCurrentWorld)
         {
             return;
         }
@@ -150,7 +150,7 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
     public void BuildHosueView()
     {
         var world = m_WorldEntity;
-        if (world is null || world.Speed != 0f)
+        if (world is null || world.Speed != 0f || !world.IsCurrentWorld)
         {
             return;
         }
@@ -205,21 +205,28 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
                 WorldRandom.Range(-scatter, scatter),
                 WorldRandom.Range(-scatter, scatter),
                 WorldRandom.Range(-scatter, scatter));
-            StartRoutine(Deliver(gold, point, site));
+            StartRoutine(Deliver(gold, point, site, info));
             material.MoveBuildPos(p);
         }
 
         view?.AddBuildMaterial(k);
     }
 
-    private IEnumerator Deliver(double gold, Vector3 point, BuildData site)
+    private IEnumerator Deliver(double gold, Vector3 point, BuildData site, DataWorldInfo? info)
     {
         // Counted as in flight from the moment it is popped, so the same tick's room check already sees it.
         moveMaterialCount++;
         yield return m_DeliveryWait;
+        if (info is null || info != Lauch.Compound?.WorldInfo)
+        {
+            // The world was left while this flew (an unlock): it is lost, as on hiding the world.
+            moveMaterialCount--;
+            yield break;
+        }
+
         var amount = ProduceRules.GoldForDelivery(gold, WorldRatios.Buff(BuffType.Boost), WorldRatios.Income());
         ZorvexEntry.GetModule<IEventManager>().Fire(this, ShowUIGetGoldEventArg.Create(point, amount));
-        Lauch.Compound?.WorldInfo?.GoodInfo.AddCount(amount, string.Empty);
+        info.GoodInfo.AddCount(amount, string.Empty);
 
         // A site already complete (say, finished another way while this flew) is not counted again, so its
         // success fires once, when the need is first reached.

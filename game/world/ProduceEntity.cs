@@ -34,6 +34,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
 #pragma warning restore IDE1006
 
     private static readonly List<MaterialEntity> m_Materials = new();
+    private int m_WorldID;
 
     public enum ProduceState
     {
@@ -45,6 +46,9 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
     }
 
     public bool IsGold => BindBehaviour?.Type == ProduceType.Gold;
+
+    /// <summary>False in the frames between an unlock and main, when the record in play is the next world's.</summary>
+    public bool IsOfCurrentWorld => Lauch.Compound?.WorldInfo?.WorldID == m_WorldID;
 
     protected override void OnShow(object? userData)
     {
@@ -64,6 +68,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
             BindBehaviour.Radius = Data.Radius;
         }
 
+        m_WorldID = Lauch.Compound?.WorldInfo?.WorldID ?? 0;
         finalBuildData = Lauch.Compound?.WorldInfo?.GetBuildData(ConstValueClass.BuildCountInWorld - 1);
         InitProduce();
     }
@@ -96,6 +101,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
         State = ProduceState.Init;
         currentTime = 0f;
         finalBuildData = null;
+        m_WorldID = 0;
     }
 
     /// <summary>Alive again with full hit points and three materials to drop.</summary>
@@ -115,7 +121,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
     /// </summary>
     public void BeAttack(float attack, Vector3 attackPos)
     {
-        if (Data is null || State != ProduceState.Init)
+        if (Data is null || State != ProduceState.Init || !IsOfCurrentWorld)
         {
             return;
         }
@@ -259,7 +265,7 @@ public sealed class ProduceEntity : EntiyLogicBindBehaviour<ProduceBind>
 
     private void OnBuildSuccess(object? sender, GameEventArgs e)
     {
-        if (e is not ShowBuildSuccessEventArg || Data is null || State != ProduceState.Init)
+        if (e is not ShowBuildSuccessEventArg || Data is null || State != ProduceState.Init || !IsOfCurrentWorld)
         {
             return;
         }

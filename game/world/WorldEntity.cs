@@ -61,6 +61,12 @@ public sealed class WorldEntity : EntiyLogicBindBehaviour<WorldBind>
         return null;
     }
 
+    /// <summary>
+    /// False once an unlock has moved the game on to the next world: until main hides this world, its train and
+    /// producers must neither pay into nor load the new world's record.
+    /// </summary>
+    public bool IsCurrentWorld => m_InPlay && Data is not null && Data.WorldID == CurrentWorldID();
+
     /// <summary>The world in play, or null.</summary>
     public static WorldEntity? FindCurrent() => Lauch.Entity?.GetEntity(m_IsCurrent);
 

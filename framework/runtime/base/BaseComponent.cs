@@ -113,13 +113,27 @@ public sealed class BaseComponent : ZorvexComponent
     /// <summary>Destroys the object carrying this component, which shuts the framework down.</summary>
     public void Shutdown() => Destroy(GameObject);
 
+    // With .NET's invariant globalization (containers) named cultures do not exist; the invariant one writes
+    // numbers the same way.
+    private static CultureInfo FixedCulture()
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(CultureName);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
     protected override void Awake()
     {
         base.Awake();
         ZorvexLog.SetLogHelper(new DefaultLogHelper());
 
         // Saved numbers are written as text; "." must be the decimal point whatever the machine says.
-        var culture = CultureInfo.GetCultureInfo(CultureName);
+        var culture = FixedCulture();
         CultureInfo.DefaultThreadCurrentCulture = culture;
         CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = culture;

@@ -47,6 +47,9 @@ public static class ConfigTables
         var options = TemplateNameConverter.CreateOptions(world.Content);
         options.Converters.Add(new AssetNameConverter<AudioClip>(world.Resources, static clip => clip.Name));
         options.Converters.Add(new AssetNameConverter<Sprite>(world.Resources, static sprite => sprite.Name));
+
+        // The window table names the window templates, built in code; they are registered before any row names them.
+        Game.UI.MainWindowTemplate.Register(world.Content);
         return ConfigurationTableReader.RequireEveryColumn(options);
     }
 

@@ -16,7 +16,7 @@ public sealed class SettingsStoreCommitLogTests : IDisposable
     public void Dispose() => m_Temp.Dispose();
 
     [Fact]
-    public void A_run_of_failures_is_logged_on_its_first_on_powers_of_two_then_every_4096th_and_its_end_once()
+    public void A_run_of_failures_is_logged_on_its_first_on_powers_of_two_to_4096_then_every_4096th_and_its_end_once()
     {
         using var store = SettingsStore.Open(m_Path);
         using var log = new LogCapture(m_Path);
@@ -27,7 +27,7 @@ public sealed class SettingsStoreCommitLogTests : IDisposable
 
         FillDisk(store);
         store.SetString("big", new string('x', 5000));
-        for (var i = 0; i < 8192; i++)
+        for (var i = 0; i < 3 * 4096; i++)
         {
             Assert.False(store.TryCommit());
         }
@@ -38,7 +38,7 @@ public sealed class SettingsStoreCommitLogTests : IDisposable
             $"Saving settings to \"{m_Path}\" failed: database or disk is full; the changes stay pending and are tried again each frame.",
             lines[0].Message);
         var tries = lines.Skip(1).Select(l => Tries(l.Message, "still fails after ")).ToList();
-        Assert.Equal(new[] { 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048, 4096, 8192 }, tries);
+        Assert.Equal(new[] { 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048, 4096, 8192, 12288 }, tries);
         Assert.All(lines.Skip(1), l => Assert.EndsWith(" tries: database or disk is full.", l.Message, StringComparison.Ordinal));
 
         Execute(store, "PRAGMA max_page_count = 1000000");
@@ -47,7 +47,7 @@ public sealed class SettingsStoreCommitLogTests : IDisposable
         var after = log.Lines.Skip(lines.Count).ToList();
         var recovered = Assert.Single(after);
         Assert.Equal(LogLevel.Info, recovered.Level);
-        Assert.Equal($"Saving settings to \"{m_Path}\" works again after 8192 failed tries.", recovered.Message);
+        Assert.Equal($"Saving settings to \"{m_Path}\" works again after 12288 failed tries.", recovered.Message);
     }
 
     [Fact]

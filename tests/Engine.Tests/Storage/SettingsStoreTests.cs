@@ -209,6 +209,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("string", "true", "bool", "false", "True")]
     [InlineData("string", "0", "bool", "true", "False")]
     [InlineData("string", "abc", "bool", "true", "True")]
+    [InlineData("string", "0.5", "bool", "false", "True")]
+    [InlineData("string", "0.0", "bool", "true", "False")]
+    [InlineData("string", "NaN", "bool", "false", "False")]
     public void A_getter_of_another_type_converts_or_returns_the_default(
         string writtenAs, string value, string readAs, string defaultValue, string expected)
     {
@@ -319,6 +322,42 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 1));
         Assert.Throws<ObjectDisposedException>(() => store.GetInt("a", 1));
         Assert.Throws<ObjectDisposedException>(() => store.Commit());
+        Assert.Throws<ObjectDisposedException>(() => store.TryCommit());
+        Assert.Throws<ObjectDisposedException>(() => store.Count);
+        Assert.Throws<ObjectDisposedException>(store.RemoveAllSettings);
+        Assert.Throws<ObjectDisposedException>(() => store.GetAllSettingNames());
+        Assert.Throws<ObjectDisposedException>(() => store.GetAllSettingNames(new List<string>()));
+    }
+
+    [Fact]
+    public void Null_and_blank_arguments_are_refused_before_anything_is_stored()
+    {
+        Assert.Throws<ArgumentNullException>(() => SettingsStore.Open(null!));
+        Assert.Throws<ArgumentException>(() => SettingsStore.Open("  "));
+        using var store = SettingsStore.Open(m_Path);
+        Assert.Throws<ArgumentNullException>(() => store.SetString("a", null!));
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => store.GetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => store.HasSetting(null!));
+        Assert.Throws<ArgumentNullException>(() => store.GetAllSettingNames(null!));
+        Assert.Throws<ArgumentNullException>(() => SettingsSystem.Get(null!));
+        Assert.Equal(0, store.Count);
+    }
+
+    [Fact]
+    public void Names_come_in_ordinal_order_whatever_order_they_were_set_in()
+    {
+        using var store = SettingsStore.Open(m_Path);
+        foreach (var name in new[] { "b", "a", "C", "ä", "A" })
+        {
+            store.SetInt(name, 1);
+        }
+
+        var expected = new[] { "A", "C", "a", "b", "ä" };
+        Assert.Equal(expected, store.GetAllSettingNames());
+        var list = new List<string> { "stale" };
+        store.GetAllSettingNames(list);
+        Assert.Equal(expected, list);
     }
 
     private static void WithCulture(string name, Action action)
@@ -383,5 +422,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(-1, store.GetLong("l", -1));
         Assert.Equal(-1, store.GetDouble("d", -1));
         Assert.Equal(string.Empty, store.GetString("s", "x"));
+        Assert.Equal(string.Empty, store.GetString("l", "x"));
+        Assert.Equal(string.Empty, store.GetString("d", "x"));
     }
 }

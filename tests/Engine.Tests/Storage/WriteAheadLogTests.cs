@@ -79,6 +79,11 @@ public sealed class WriteAheadLogTests : IDisposable
         var index = frame < 0 ? frames + frame : frame;
 
         Break(wal, 4096, index, what);
+        if (what == "page bytes" && frame == 0)
+        {
+            // A second break further on: the report names the first.
+            Break(wal, 4096, index + 1, "page bytes");
+        }
 
         Assert.Equal(
             "the write-ahead log is damaged at frame " + (index + 1).ToString(CultureInfo.InvariantCulture) + " and committed frames follow it",

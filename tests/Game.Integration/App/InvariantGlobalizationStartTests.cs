@@ -28,6 +28,10 @@ public sealed class InvariantGlobalizationStartTests : IDisposable
 
         Assert.True(code == 0, $"exit {code}: {output} {error}");
         Assert.DoesNotContain(path, error, StringComparison.Ordinal);
+
+        // The framework's fixed number culture falls back to the invariant one instead of failing its start.
+        Assert.DoesNotContain("CultureNotFound", error, StringComparison.Ordinal);
+        Assert.Contains("Reached ProcedurePreload.", output, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(dataDir, "*.corrupt-*"));
         using var reopened = SettingsStore.Open(path);
         Assert.Equal(12_345_678_901L, reopened.GetLong("gold", 0));

@@ -16,7 +16,9 @@ namespace Game.Integration.Play;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FirstWorldPlayThroughTests : IDisposable
 {
-    private static readonly Vector2 m_OpenGround = new(270f, 700f);
+    // Open field between the main window's widgets (from the bottom-left: above the unlock row, left of the load
+    // bar, right of the buff timers); no world-space bar lies there either.
+    private static readonly Vector2 m_OpenGround = new(380f, 350f);
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
 
     public FirstWorldPlayThroughTests()
@@ -105,10 +107,12 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                     .Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
                     .Frames("they close", 20)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
+                    .Frames("the hold arrives", 2)
+                    .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))
                     .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
                     .Frames("the last deliveries land", 40)
                     .Step("let go", () => backend.PointerUp(m_OpenGround))
-                    .Frames("the train leaves", 30);
+                    .Until("the train leaves the collect place", () => Collector!.BuildCollectPlaceEntity is null || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 600);
             }
 
             play.Step("site 0 is built and site 1 opens", () =>

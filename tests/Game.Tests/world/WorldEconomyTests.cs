@@ -403,4 +403,23 @@ public sealed class WorldEconomyTests : PlayWorldTestBase
         Assert.Equal(count, Entities.GetEntities<ProduceEntity>().Length);
         Assert.False(view.isResetProduce);
     }
+
+    [Fact]
+    public void The_old_world_neither_fails_nor_pays_in_the_frames_between_an_unlock_and_main()
+    {
+        Start();
+        AwayFromPlace();
+        Load(5, 4d);
+        DriveIntoPlace();
+        var producer = Producer(gold: false);
+        var gold = Producer(gold: true);
+
+        Lauch.Compound.UnlockNextWorld();
+        producer.BeAttack(100f, Vector3.Zero);
+        gold.BeAttack(100f, Vector3.Zero);
+        Frames(5);
+
+        Assert.Equal(0d, Info.GoodInfo.Count);
+        Assert.Equal(2, Info.WorldID);
+    }
 }
