@@ -410,8 +410,18 @@ public sealed class MainWindowTests : MainWindowTestBase
         }
     }
 
+    [Fact]
+    public void The_balls_link_opens_the_ball_list()
+    {
+        var window = Open();
+
+        window.OnClick("Balls", Bind(window).unlock!);
+        Frames(1);
+
+        Assert.NotNull(Lauch.UI.GetUIForm<Win_BallsInfoWindow>());
+    }
+
     [Theory]
-    [InlineData("Balls")]
     [InlineData("btn_Setting")]
     [InlineData("btnNoAd")]
     [InlineData("btn_Store")]
@@ -424,7 +434,7 @@ public sealed class MainWindowTests : MainWindowTestBase
         Frames(1);
 
         Assert.Equal(forms, Lauch.UI.UIFormCount);
-        Assert.Null(GameWindows.Open(name == "Balls" ? Win_MainWindow.BallsWindowName : "Win_NoSuchWindow"));
+        Assert.Null(GameWindows.Open("Win_NoSuchWindow"));
     }
 
     [Fact]
