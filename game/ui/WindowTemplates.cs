@@ -81,19 +81,20 @@ public static class WindowTemplates
     {
         var root = Root(nameof(Win_CoinWindow), WindowType.Coins, OpenAnimType.None, OpenAnimType.None, block: false, showAd: false);
         var bind = root.AddComponent<Win_CoinWindowBind>();
-        var bar = Rect("bar", root.Transform, new Vector2(0f, 610f), new Vector2(700f, 90f));
-        var gold = Piece(bar, "gold", new Vector2(-170f, 0f), new Vector2(330f, 78f), Night, 39f);
+        // A compact stack in the right column under the top row of buttons, clear of the main window's own widgets.
+        var bar = Rect("bar", root.Transform, new Vector2(215f, 440f), new Vector2(270f, 170f));
+        var gold = Piece(bar, "gold", new Vector2(0f, 42f), new Vector2(270f, 74f), Night, 37f);
         gold.OutlineColor = new Color(1f, 1f, 1f, 0.2f);
         gold.OutlineWidth = 3f;
-        bind.img_jinbi = Icon(gold.Transform, "img_jinbi", new Vector2(-125f, 0f), 86f, UISprites.Coin);
-        bind.TxtCoin = Text(gold.Transform, "TxtCoin", new Vector2(35f, 0f), new Vector2(230f, 66f), "0", 40f, Color.White, TextAnchor.MiddleLeft);
+        bind.img_jinbi = Icon(gold.Transform, "img_jinbi", new Vector2(-100f, 0f), 80f, UISprites.Coin);
+        bind.TxtCoin = Text(gold.Transform, "TxtCoin", new Vector2(35f, 0f), new Vector2(180f, 64f), "0", 38f, Color.White, TextAnchor.MiddleLeft);
         bind.TxtCoin.OutlineColor = new Color(0f, 0f, 0f, 0.35f);
         bind.TxtCoin.OutlineWidth = 2f;
-        var tick = Piece(bar, "tick", new Vector2(165f, 0f), new Vector2(220f, 78f), Night, 39f);
+        var tick = Piece(bar, "tick", new Vector2(0f, -42f), new Vector2(270f, 74f), Night, 37f);
         tick.OutlineColor = new Color(1f, 1f, 1f, 0.2f);
         tick.OutlineWidth = 3f;
-        bind.img_tick = Icon(tick.Transform, "img_tick", new Vector2(-70f, 0f), 80f, UISprites.Ticket);
-        bind.TxtTick = Text(tick.Transform, "TxtTick", new Vector2(40f, 0f), new Vector2(120f, 66f), "0", 40f, Color.White, TextAnchor.MiddleLeft);
+        bind.img_tick = Icon(tick.Transform, "img_tick", new Vector2(-100f, 0f), 76f, UISprites.Ticket);
+        bind.TxtTick = Text(tick.Transform, "TxtTick", new Vector2(35f, 0f), new Vector2(180f, 64f), "0", 38f, Color.White, TextAnchor.MiddleLeft);
         return root;
     }
 
@@ -286,6 +287,9 @@ public static class WindowTemplates
         box.GameObject.AddComponent<AutoAddListenerButton>();
         box.GameObject.AddComponent<PressShrink>();
         bind.flyReward = box.GameObject.AddComponent<FlyReward>();
+
+        // The side list of dismissed boxes rides on this layer, which is up for the whole of play.
+        EngineObject.Instantiate(SideListName, root.Transform);
         return root;
     }
 
@@ -498,13 +502,14 @@ public static class WindowTemplates
     {
         var root = Root(nameof(Win_FlashTxtWindow), WindowType.Normal, OpenAnimType.Alpha, OpenAnimType.Alpha, block: false, showAd: false);
         var bind = root.AddComponent<Win_FlashTxtWindowBind>();
-        var parent = Rect("mTxtParent", root.Transform, new Vector2(0f, -330f), new Vector2(620f, 110f));
+        // In the upper half, between the main window's buff timers and its capacity gauge, clear of the side list.
+        var parent = Rect("mTxtParent", root.Transform, new Vector2(-15f, 200f), new Vector2(470f, 110f));
         bind.mTxtParent = parent;
-        var pill = Piece(parent, "pill", Vector2.Zero, new Vector2(620f, 100f), new Color(0.1f, 0.12f, 0.16f, 0.72f), 50f);
+        var pill = Piece(parent, "pill", Vector2.Zero, new Vector2(470f, 104f), new Color(0.1f, 0.12f, 0.16f, 0.72f), 50f);
         pill.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
         pill.OutlineWidth = 3f;
-        Icon(parent, "hand", new Vector2(-260f, 0f), 76f, UISprites.Hand);
-        bind.mTxt = Text(parent, "mTxt", new Vector2(35f, 0f), new Vector2(500f, 90f), string.Empty, 34f, Color.White, TextAnchor.MiddleCenter);
+        Icon(parent, "hand", new Vector2(-190f, 0f), 70f, UISprites.Hand);
+        bind.mTxt = Text(parent, "mTxt", new Vector2(35f, 0f), new Vector2(370f, 94f), string.Empty, 34f, Color.White, TextAnchor.MiddleCenter);
         bind.mTxt.GameObject.AddComponent<TextBlink>();
         return root;
     }
@@ -517,8 +522,9 @@ public static class WindowTemplates
         list.AnchorMin = new Vector2(1f, 0.5f);
         list.AnchorMax = new Vector2(1f, 0.5f);
         list.Pivot = new Vector2(1f, 1f);
-        list.SizeDelta = new Vector2(250f, 600f);
-        list.AnchoredPosition = new Vector2(-10f, 300f);
+        list.SizeDelta = new Vector2(280f, 600f);
+        // Along the right edge, under the main window's capacity gauge.
+        list.AnchoredPosition = new Vector2(-10f, -90f);
         // The entry is a template of its own, so the entity manager can make copies of it.
         var template = EngineObject.Instantiate(SideEntryName, list);
         template.SetActive(false);
@@ -533,7 +539,7 @@ public static class WindowTemplates
             AnchorMin = new Vector2(0f, 1f),
             AnchorMax = new Vector2(0f, 1f),
             Pivot = new Vector2(0f, 1f),
-            SizeDelta = new Vector2(250f, 108f),
+            SizeDelta = new Vector2(280f, 116f),
         };
         var entry = new GameObject(SideEntryName, rect) { LayerName = "UI" };
         var image = entry.AddComponent<Image>(i =>
@@ -552,12 +558,13 @@ public static class WindowTemplates
             b.Colors = PressColors;
         });
         entry.AddComponent<PressShrink>();
-        bind.Image = Icon(rect, "Image", new Vector2(-75f, 0f), 80f, UISprites.Boost);
-        bind.itemParent = Rect("itemParent", rect, new Vector2(-75f, 0f), new Vector2(80f, 80f));
-        bind.Ball = Icon(rect, "Ball", new Vector2(-75f, 0f), 80f, UISprites.Ball);
+        bind.Image = Icon(rect, "Image", new Vector2(-90f, 0f), 80f, UISprites.Boost);
+        bind.itemParent = Rect("itemParent", rect, new Vector2(-90f, 0f), new Vector2(80f, 80f));
+        bind.Ball = Icon(rect, "Ball", new Vector2(-90f, 0f), 80f, UISprites.Ball);
         bind.BallLabel = Text(bind.Ball.Transform, "level", Vector2.Zero, new Vector2(70f, 50f), "1", 36f, Color.White, TextAnchor.MiddleCenter);
-        bind.lb_Desc = Text(rect, "lb_Desc", new Vector2(38f, 20f), new Vector2(150f, 50f), string.Empty, 26f, Ink, TextAnchor.MiddleLeft);
-        bind.txtLeftTime = Text(rect, "txtLeftTime", new Vector2(38f, -24f), new Vector2(150f, 44f), string.Empty, 32f, new Color(0.9f, 0.42f, 0.12f, 1f), TextAnchor.MiddleLeft);
+        bind.lb_Desc = Text(rect, "lb_Desc", new Vector2(45f, 16f), new Vector2(180f, 78f), string.Empty, 26f, Ink, TextAnchor.MiddleLeft);
+        bind.lb_Desc.LineSpacing = 0.9f;
+        bind.txtLeftTime = Text(rect, "txtLeftTime", new Vector2(45f, -39f), new Vector2(180f, 36f), string.Empty, 32f, new Color(0.9f, 0.42f, 0.12f, 1f), TextAnchor.MiddleLeft);
         return entry;
     }
 

@@ -68,6 +68,13 @@ public sealed class RewardWindowsWindowTests : IDisposable
                 Shoot(world, backend, shots, "reward-" + tag, () => Press(Lauch.UI.GetUIForm<UIFlyGoldGif>()!, "btnFly"));
                 Press(Lauch.UI.GetUIForm<UIFlyReward>()!, "btnClose");
                 Run(world, 30);
+                if (tag == "en")
+                {
+                    // Put off, the box glides into the side list and counts down there.
+                    DataFlyGold.RewardVideoReady = static () => true;
+                    Shoot(world, backend, shots, "side-list-" + tag, static () => { });
+                    DataFlyGold.RewardVideoReady = static () => false;
+                }
 
                 Shoot(world, backend, shots, "new-ball-" + tag, () => Lauch.UI.OpenUIForm<Win_NewFloorGetMoreWindow>(5));
                 Lauch.UI.CloseUIForm<Win_NewFloorGetMoreWindow>();
@@ -79,8 +86,8 @@ public sealed class RewardWindowsWindowTests : IDisposable
             }
         }
 
-        Assert.Equal(9, shots.Count);
-        foreach (var (name, shot) in shots)
+        Assert.Equal(10, shots.Count);
+        foreach (var (name, shot) in shots.Where(s => !s.Key.StartsWith("side-list", StringComparison.Ordinal)))
         {
             // The paper of the panel a little inside its left edge, and the dimmed world beside it.
             var paper = shot.GetPixel(60, 480);

@@ -155,8 +155,7 @@ public sealed class FlyRewardWindowTests : WindowTestBase
     [Fact]
     public void A_dismissed_box_glides_into_the_side_list_counts_down_and_slides_out()
     {
-        var list = EngineObject.Instantiate(WindowTemplates.SideListName, UI.GetuiGroupParent("Normal"));
-        World.Step();
+        Assert.NotNull(m_Layer.GetComponentInChildren<WaitMainFlyComponent>());
         var entry = AddBox(RewardType.SpeedBuff);
         World.Step();
         var child = Lauch.Entity.GetEntity<WaitMainFlyComponentChild>()!;
@@ -190,14 +189,12 @@ public sealed class FlyRewardWindowTests : WindowTestBase
         Frames(10);
         Assert.Empty(Lauch.FlyGold.CurrentFlyGoldWorldInfo.FlyRewardList);
         Assert.Null(Lauch.Entity.GetEntity<WaitMainFlyComponentChild>());
-        EngineObject.Destroy(list);
     }
 
     [Fact]
     public void A_resting_side_entry_reopens_its_reward_and_does_not_expire_while_it_is_shown()
     {
-        var list = EngineObject.Instantiate(WindowTemplates.SideListName, UI.GetuiGroupParent("Normal"));
-        World.Step();
+        Assert.NotNull(m_Layer.GetComponentInChildren<WaitMainFlyComponent>());
         var entry = AddBox(RewardType.BoostBuff);
         World.Step();
         Click(m_Layer, "btnFly");
@@ -218,7 +215,6 @@ public sealed class FlyRewardWindowTests : WindowTestBase
         Click(UI.GetUIForm<UIFlyReward>()!, "btnClose");
         Frames(2);
         Assert.Empty(Lauch.FlyGold.CurrentFlyGoldWorldInfo.FlyRewardList);
-        EngineObject.Destroy(list);
     }
 
     [Fact]
