@@ -79,7 +79,9 @@ public static class WindowTemplates
 
     private static GameObject BuildCoinWindow()
     {
-        var root = Root(nameof(Win_CoinWindow), WindowType.Coins, OpenAnimType.None, OpenAnimType.None, block: false, showAd: false);
+        // Among the play windows rather than over the dialogs: a dialog's panel covers the counters instead of
+        // the counters cutting into the panel's title and close button.
+        var root = Root(nameof(Win_CoinWindow), WindowType.Normal, OpenAnimType.None, OpenAnimType.None, block: false, showAd: false);
         var bind = root.AddComponent<Win_CoinWindowBind>();
         // A compact stack in the right column under the top row of buttons, clear of the main window's own widgets.
         var bar = Rect("bar", root.Transform, new Vector2(215f, 440f), new Vector2(270f, 170f));

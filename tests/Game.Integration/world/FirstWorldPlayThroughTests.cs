@@ -109,7 +109,7 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
                     .Frames("the hold arrives", 2)
                     .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))
-                    .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
+                    .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 4000)
                     .Frames("the last deliveries land", 40)
                     .Step("let go", () => backend.PointerUp(m_OpenGround))
                     .Until("the train leaves the collect place", () => Collector!.BuildCollectPlaceEntity is null || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 600);

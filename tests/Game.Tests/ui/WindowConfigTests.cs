@@ -12,7 +12,7 @@ namespace Game.Tests.UI;
 public sealed class WindowConfigTests : WindowTestBase
 {
     [Theory]
-    [InlineData(nameof(Win_CoinWindow), WindowType.Coins, OpenAnimType.None, OpenAnimType.None, false)]
+    [InlineData(nameof(Win_CoinWindow), WindowType.Normal, OpenAnimType.None, OpenAnimType.None, false)]
     [InlineData(nameof(Win_NewFloorWindow), WindowType.Modal, OpenAnimType.ScaleAndAlpha, OpenAnimType.ScaleAndAlpha, true)]
     [InlineData(nameof(Win_NewFloorGetMoreWindow), WindowType.Modal, OpenAnimType.ScaleAndAlpha, OpenAnimType.ScaleAndAlpha, true)]
     [InlineData(nameof(Win_BallsInfoWindow), WindowType.Modal, OpenAnimType.FromBottom, OpenAnimType.FromBottom, true)]
