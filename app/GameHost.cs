@@ -138,6 +138,9 @@ public sealed class GameHost
             {
                 world.Step();
             }
+
+            // What a timed run drew, for frame-rate figures taken from outside.
+            m_Out.WriteLine($"Ran {backend.RenderedFrames} frames in {world.Time.RealtimeSinceStartup:0.###} s in the window; the picture was {backend.Width} x {backend.Height} at the end.");
         }
         else
         {

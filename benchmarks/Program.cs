@@ -5,7 +5,7 @@ namespace Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
-    // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa]
+    // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa] [--size 1080x1920]
     // dotnet run -c Release --project benchmarks -- world [frames] [width] [height] [screenshot.png]
     public static int Main(string[] args)
     {
@@ -15,7 +15,11 @@ public static class Program
             var primitives = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1500;
             var msaa = Array.IndexOf(args, "--msaa") > 0;
             var shot = args.Length > 3 && !args[3].StartsWith("--", StringComparison.Ordinal) ? args[3] : null;
-            return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa);
+            var sizeAt = Array.IndexOf(args, "--size");
+            var size = sizeAt > 0 && sizeAt + 1 < args.Length ? args[sizeAt + 1].Split('x') : ["540", "960"];
+            var width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
+            var height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
+            return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa, width, height);
         }
 
         if (args.Length > 0 && args[0] == "world")

@@ -48,12 +48,12 @@ public class WindowBenchmarks
     }
 
     /// <summary>Mean, median and worst frame time over <paramref name="frames"/> frames after a warm-up; 0 on success.</summary>
-    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null, bool antialiasing = false)
+    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null, bool antialiasing = false, int width = 540, int height = 960)
     {
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = antialiasing });
+            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = antialiasing, Width = width, Height = height });
         }
         catch (DisplayUnavailableException ex)
         {

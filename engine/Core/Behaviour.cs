@@ -36,6 +36,7 @@ public abstract class Behaviour : Component
             }
 
             m_Enabled = value;
+            World?.NoteUiChange();
             if (IsDestroyed || GameObject is null || !Awoken || !GameObject.ActiveInHierarchy)
             {
                 return;

@@ -7,6 +7,7 @@ namespace Engine;
 public abstract class EngineObject
 {
     private string m_Name = string.Empty;
+    private bool m_IsDestroyed;
 
     /// <summary>The world this object belongs to.</summary>
     public World World { get; internal set; } = null!;
@@ -18,7 +19,15 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has been destroyed (or is queued for destruction this frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => m_IsDestroyed;
+        internal set
+        {
+            m_IsDestroyed = value;
+            World?.NoteUiChange();
+        }
+    }
 
     /// <summary>True while the object exists and has not been destroyed.</summary>
     public bool IsAlive => !IsDestroyed;

@@ -147,6 +147,7 @@ public class Transform : Component
 
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        World?.NoteUiChange();
         OnSiblingOrderChanged();
     }
 

@@ -10,6 +10,7 @@ public sealed class World : IDisposable
 {
     [ThreadStatic]
     private static World? m_Current;
+    private int m_UiChanges;
 
     private static readonly List<Action<World>> m_Setups = new();
 
@@ -365,9 +366,25 @@ public sealed class World : IDisposable
 
     internal void RegisterObject(GameObject go) => m_Lifecycle.Register(go);
 
-    internal void OnComponentAdded(Component component) => m_Lifecycle.ComponentAdded(component);
+    internal void OnComponentAdded(Component component)
+    {
+        m_UiChanges++;
+        m_Lifecycle.ComponentAdded(component);
+    }
 
-    internal void UpdateActiveState(GameObject go) => m_Lifecycle.UpdateActiveState(go);
+    internal void UpdateActiveState(GameObject go)
+    {
+        m_UiChanges++;
+        m_Lifecycle.UpdateActiveState(go);
+    }
+
+    /// <summary>
+    /// Counts changes that can alter the UI draw list: UI transforms moved or resized, hierarchy order,
+    /// activation, enabling, components added or destroyed, canvas, group and mask settings.
+    /// </summary>
+    internal int UiChanges => m_UiChanges;
+
+    internal void NoteUiChange() => m_UiChanges++;
 
     internal void EndBuild() => m_Lifecycle.EndBuild();
 

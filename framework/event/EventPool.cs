@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zorvex;
 
 /// <summary>
@@ -7,25 +9,44 @@ namespace Zorvex;
 /// <remarks>
 /// Handlers of all ids live in one shared linked list whose nodes are recycled, and the queue wrappers
 /// and arguments are pooled, so dispatch allocates nothing after warm-up.
-/// The queue is locked so <see cref="Fire"/> may come from another thread; the handler lists are not.
+/// The dispatch thread (the one that created the pool, later the one that updates it) queues without a
+/// lock; <see cref="Fire"/> from any other thread goes to a locked queue that the update drains. The
+/// handler lists are not locked.
 /// </remarks>
 public sealed class EventPool<T> where T : BaseEventArgs
 {
     private readonly ZorvexMultiDictionary<int, EventHandler<T>?> m_EventHandlers;
-    private readonly Queue<Event> m_Events;
-    private readonly Dictionary<T, LinkedListNode<EventHandler<T>?>?> m_CachedNodes;
-    private readonly Dictionary<T, LinkedListNode<EventHandler<T>?>?> m_TempNodes;
+
+    // FIFO ring of the dispatch thread's own events, touched by that thread only.
+    private Event?[] m_Events;
+    private int m_EventsHead;
+    private int m_EventsCount;
+
+    // Events fired from other threads, under m_ForeignLock.
+    private readonly Queue<Event> m_ForeignEvents;
+    private readonly Lock m_ForeignLock = new();
     private readonly EventPoolMode m_EventPoolMode;
+    private int m_ForeignCount;
+    private volatile int m_DispatchThread;
+
+    // Next node to run of the innermost dispatch in progress, and of the outer ones when dispatches nest
+    // (FireNow from a handler); Unsubscribe moves them on.
+    private LinkedListNode<EventHandler<T>?>? m_NextNode;
+    private LinkedListNode<EventHandler<T>?>?[] m_OuterNextNodes;
+    private int m_DispatchDepth;
+    private ReferencePool.ReferenceCollection? m_WrapperPool;
+    private ReferencePool.ReferenceCollection? m_LastArgsPool;
     private EventHandler<T>? m_DefaultHandler;
 
     public EventPool(EventPoolMode mode)
     {
         m_EventHandlers = new ZorvexMultiDictionary<int, EventHandler<T>?>();
-        m_Events = new Queue<Event>();
-        m_CachedNodes = new Dictionary<T, LinkedListNode<EventHandler<T>?>?>(ReferenceEqualityComparer.Instance);
-        m_TempNodes = new Dictionary<T, LinkedListNode<EventHandler<T>?>?>(ReferenceEqualityComparer.Instance);
+        m_Events = new Event?[16];
+        m_ForeignEvents = new Queue<Event>();
+        m_OuterNextNodes = new LinkedListNode<EventHandler<T>?>?[4];
         m_EventPoolMode = mode;
         m_DefaultHandler = null;
+        m_DispatchThread = Environment.CurrentManagedThreadId;
     }
 
     /// <summary>Handlers over all ids.</summary>
@@ -48,9 +69,9 @@ public sealed class EventPool<T> where T : BaseEventArgs
     {
         get
         {
-            lock (m_Events)
+            lock (m_ForeignLock)
             {
-                return m_Events.Count;
+                return m_EventsCount + m_ForeignEvents.Count;
             }
         }
     }
@@ -60,22 +81,21 @@ public sealed class EventPool<T> where T : BaseEventArgs
     /// <summary>Dispatches every queued event, including those fired by handlers during this call.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
+        var thread = Environment.CurrentManagedThreadId;
+        m_DispatchThread = thread;
         while (true)
         {
-            Event eventNode;
-            lock (m_Events)
+            if (m_EventsCount == 0 && !TakeForeignEvents())
             {
-                if (m_Events.Count == 0)
-                {
-                    break;
-                }
-
-                eventNode = m_Events.Dequeue();
+                break;
             }
 
+            var eventNode = DequeueOwn();
+
             // A handler error propagates from here; the wrapper is then simply not recycled.
-            HandleEvent(eventNode.Sender, eventNode.EventArgs);
-            ReferencePool.Release(eventNode);
+            HandleEvent(eventNode.Sender, eventNode.EventArgs, thread);
+            eventNode.Clear();
+            WrapperPool().ReleaseCleared(eventNode, thread);
         }
     }
 
@@ -84,17 +104,21 @@ public sealed class EventPool<T> where T : BaseEventArgs
     {
         Clear();
         m_EventHandlers.Clear();
-        m_CachedNodes.Clear();
-        m_TempNodes.Clear();
+        Array.Clear(m_OuterNextNodes);
+        m_NextNode = null;
         m_DefaultHandler = null;
     }
 
     /// <summary>Drops every queued event without dispatching it.</summary>
     public void Clear()
     {
-        lock (m_Events)
+        lock (m_ForeignLock)
         {
-            m_Events.Clear();
+            Array.Clear(m_Events);
+            m_EventsHead = 0;
+            m_EventsCount = 0;
+            m_ForeignEvents.Clear();
+            m_ForeignCount = 0;
         }
     }
 
@@ -146,7 +170,7 @@ public sealed class EventPool<T> where T : BaseEventArgs
             throw new ZorvexException("Event handler is invalid.");
         }
 
-        if (m_CachedNodes.Count > 0 && m_EventHandlers.TryGetValue(id, out var range))
+        if (m_DispatchDepth > 0 && m_EventHandlers.TryGetValue(id, out var range))
         {
             // The node that Remove below will unlink: the first of this id holding the handler.
             LinkedListNode<EventHandler<T>?>? removing = null;
@@ -162,23 +186,18 @@ public sealed class EventPool<T> where T : BaseEventArgs
             if (removing is not null)
             {
                 // A dispatch whose next handler is the one going away moves on past it.
-                foreach (var cachedNode in m_CachedNodes)
+                var next = removing.Next == range.Terminal ? null : removing.Next;
+                if (m_NextNode == removing)
                 {
-                    if (cachedNode.Value == removing)
-                    {
-                        var next = removing.Next == range.Terminal ? null : removing.Next;
-                        m_TempNodes.Add(cachedNode.Key, next);
-                    }
+                    m_NextNode = next;
                 }
 
-                if (m_TempNodes.Count > 0)
+                for (var i = 0; i < m_DispatchDepth - 1; i++)
                 {
-                    foreach (var tempNode in m_TempNodes)
+                    if (m_OuterNextNodes[i] == removing)
                     {
-                        m_CachedNodes[tempNode.Key] = tempNode.Value;
+                        m_OuterNextNodes[i] = next;
                     }
-
-                    m_TempNodes.Clear();
                 }
             }
         }
@@ -203,10 +222,20 @@ public sealed class EventPool<T> where T : BaseEventArgs
             throw new ZorvexException("Event is invalid.");
         }
 
-        var eventNode = Event.Create(sender, e);
-        lock (m_Events)
+        // The wrapper pool holds nothing but Event; the unchecked cast spares shared generic code a type look-up.
+        var thread = Environment.CurrentManagedThreadId;
+        var eventNode = Unsafe.As<Event>(WrapperPool().Acquire(thread));
+        eventNode.Set(sender, e);
+        if (thread == m_DispatchThread)
         {
-            m_Events.Enqueue(eventNode);
+            EnqueueOwn(eventNode);
+            return;
+        }
+
+        lock (m_ForeignLock)
+        {
+            m_ForeignEvents.Enqueue(eventNode);
+            Volatile.Write(ref m_ForeignCount, m_ForeignEvents.Count);
         }
     }
 
@@ -218,30 +247,128 @@ public sealed class EventPool<T> where T : BaseEventArgs
             throw new ZorvexException("Event is invalid.");
         }
 
-        HandleEvent(sender, e);
+        HandleEvent(sender, e, Environment.CurrentManagedThreadId);
     }
 
-    private void HandleEvent(object? sender, T e)
+    // Most ids carry one argument class, so the last class's pool is kept at hand (dispatch thread only).
+    private void ReleaseArgs(T e, int thread)
+    {
+        var type = e.GetType();
+        var pool = m_LastArgsPool;
+        if (pool is null || !ReferenceEquals(type, pool.ReferenceType) || pool.Forgotten)
+        {
+            pool = m_LastArgsPool = ReferencePool.CollectionOf(type);
+        }
+
+        e.Clear();
+        pool.ReleaseCleared(e, thread);
+    }
+
+    // The wrappers' pool, kept at hand; a cleared reference pool hands out a new one.
+    private ReferencePool.ReferenceCollection WrapperPool()
+    {
+        var pool = m_WrapperPool;
+        if (pool is null || pool.Forgotten)
+        {
+            pool = m_WrapperPool = ReferencePool.CollectionOf(typeof(Event));
+        }
+
+        return pool;
+    }
+
+    // Moves what other threads fired behind the dispatch thread's own queue; false when both are empty.
+    private bool TakeForeignEvents()
+    {
+        if (Volatile.Read(ref m_ForeignCount) == 0)
+        {
+            return false;
+        }
+
+        lock (m_ForeignLock)
+        {
+            while (m_ForeignEvents.Count > 0)
+            {
+                EnqueueOwn(m_ForeignEvents.Dequeue());
+            }
+
+            m_ForeignCount = 0;
+        }
+
+        return m_EventsCount > 0;
+    }
+
+    private void EnqueueOwn(Event eventNode)
+    {
+        var ring = m_Events;
+        if (m_EventsCount == ring.Length)
+        {
+            var grown = new Event?[ring.Length * 2];
+            for (var i = 0; i < m_EventsCount; i++)
+            {
+                grown[i] = ring[(m_EventsHead + i) & (ring.Length - 1)];
+            }
+
+            m_Events = ring = grown;
+            m_EventsHead = 0;
+        }
+
+        ring[(m_EventsHead + m_EventsCount) & (ring.Length - 1)] = eventNode;
+        m_EventsCount++;
+    }
+
+    private Event DequeueOwn()
+    {
+        var ring = m_Events;
+        var eventNode = ring[m_EventsHead]!;
+        ring[m_EventsHead] = null;
+        m_EventsHead = (m_EventsHead + 1) & (ring.Length - 1);
+        m_EventsCount--;
+        return eventNode;
+    }
+
+    private void HandleEvent(object? sender, T e, int thread)
     {
         var noHandlerException = false;
-        if (m_EventHandlers.TryGetValue(e.Id, out var range))
+        var id = e.Id;
+        if (m_EventHandlers.TryGetValue(id, out var range))
         {
             var terminal = range.Terminal;
             var current = range.First;
+            var depth = m_DispatchDepth;
+            if (depth > 0)
+            {
+                if (depth > m_OuterNextNodes.Length)
+                {
+                    Array.Resize(ref m_OuterNextNodes, depth * 2);
+                }
+
+                m_OuterNextNodes[depth - 1] = m_NextNode;
+            }
+
+            m_DispatchDepth = depth + 1;
             try
             {
                 while (current is not null && current != terminal)
                 {
-                    // Unsubscribe may move this entry on while the handler runs.
+                    // Unsubscribe may move this on while the handler runs.
                     var next = current.Next;
-                    m_CachedNodes[e] = next == terminal ? null : next;
+                    m_NextNode = next == terminal ? null : next;
                     current.Value!(sender, e);
-                    current = m_CachedNodes[e];
+                    current = m_NextNode;
                 }
             }
             finally
             {
-                m_CachedNodes.Remove(e);
+                m_DispatchDepth = depth;
+                if (depth > 0)
+                {
+                    m_NextNode = m_OuterNextNodes[depth - 1];
+                    m_OuterNextNodes[depth - 1] = null;
+                }
+                else
+                {
+                    m_NextNode = null;
+                }
             }
         }
         else if (m_DefaultHandler is not null)
@@ -253,8 +380,7 @@ public sealed class EventPool<T> where T : BaseEventArgs
             noHandlerException = true;
         }
 
-        var id = e.Id;
-        ReferencePool.Release(e);
+        ReleaseArgs(e, thread);
 
         if (noHandlerException)
         {
@@ -272,12 +398,10 @@ public sealed class EventPool<T> where T : BaseEventArgs
 
         public T EventArgs => m_EventArgs!;
 
-        public static Event Create(object? sender, T e)
+        public void Set(object? sender, T e)
         {
-            var eventNode = ReferencePool.Acquire<Event>();
-            eventNode.m_Sender = sender;
-            eventNode.m_EventArgs = e;
-            return eventNode;
+            m_Sender = sender;
+            m_EventArgs = e;
         }
 
         public void Clear()

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Zorvex;
 
@@ -10,6 +11,11 @@ public static partial class ReferencePool
 {
     // Lookups of known types take no lock; creation of a new collection is serialised by the dictionary.
     private static readonly ConcurrentDictionary<Type, ReferenceCollection> m_ReferenceCollections = new();
+
+    // Direct-mapped cache from a concrete type to its collection, so a release skips the dictionary.
+    // A slot holds a collection, which knows its type, so readers on any thread see a consistent pair
+    // and a slot shared by two busy types costs a look-up, never an allocation.
+    private static readonly ReferenceCollection?[] m_TypeCache = new ReferenceCollection?[256];
 
     /// <summary>
     /// When on, releases of an already queued instance and type arguments that are not poolable classes are rejected.
@@ -36,8 +42,11 @@ public static partial class ReferencePool
     {
         foreach (KeyValuePair<Type, ReferenceCollection> pair in m_ReferenceCollections)
         {
+            pair.Value.Forgotten = true;
             pair.Value.RemoveAll();
         }
+
+        Array.Clear(m_TypeCache);
 
         m_ReferenceCollections.Clear();
     }
@@ -45,7 +54,13 @@ public static partial class ReferencePool
     public static T Acquire<T>()
         where T : class, IReference, new()
     {
-        return GetReferenceCollection(typeof(T)).Acquire<T>();
+        var collection = TypedCollection<T>.Value;
+        if (collection is null || collection.Forgotten)
+        {
+            collection = TypedCollection<T>.Value = GetReferenceCollection(typeof(T));
+        }
+
+        return collection.Acquire<T>();
     }
 
     public static IReference Acquire(Type referenceType)
@@ -61,7 +76,7 @@ public static partial class ReferencePool
             throw new ZorvexException("Reference is invalid.");
         }
 
-        GetReferenceCollection(reference.GetType()).Release(reference);
+        GetCachedCollection(reference.GetType()).Release(reference);
     }
 
     public static void Add<T>(int count)
@@ -123,6 +138,9 @@ public static partial class ReferencePool
         }
     }
 
+    /// <summary>The collection of one type, for framework code that keeps it at hand; re-fetch once it is <c>Forgotten</c>.</summary>
+    internal static ReferenceCollection CollectionOf(Type referenceType) => GetReferenceCollection(referenceType);
+
     private static ReferenceCollection GetReferenceCollection(Type referenceType)
     {
         if (referenceType == null)
@@ -136,5 +154,35 @@ public static partial class ReferencePool
         }
 
         return m_ReferenceCollections.GetOrAdd(referenceType, static type => new ReferenceCollection(type));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ReferenceCollection GetCachedCollection(Type referenceType)
+    {
+        var cached = m_TypeCache[CacheSlot(referenceType)];
+        if (cached is not null && ReferenceEquals(cached.ReferenceType, referenceType) && !cached.Forgotten)
+        {
+            return cached;
+        }
+
+        return CacheCollection(referenceType);
+    }
+
+    private static ReferenceCollection CacheCollection(Type referenceType)
+    {
+        var collection = GetReferenceCollection(referenceType);
+        m_TypeCache[CacheSlot(referenceType)] = collection;
+        return collection;
+    }
+
+    // Only ever given the run-time type of an object. Type handles are aligned addresses; the low bits carry nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CacheSlot(Type referenceType) => (int)((nuint)referenceType.TypeHandle.Value >> 4) & (m_TypeCache.Length - 1);
+
+    // One static slot per type argument: the generic acquire finds its collection without any look-up.
+    private static class TypedCollection<T>
+        where T : class, IReference, new()
+    {
+        public static ReferenceCollection? Value;
     }
 }

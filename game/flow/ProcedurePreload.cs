@@ -104,6 +104,10 @@ public sealed class ProcedurePreload : ProcedureSubscriberBase
         }
 
         yield return platform.waitAgreement();
+
+        // The player's own choices over the device's: the language picked in the settings, the sound switches.
+        Game.UI.GameLanguage.ApplySaved();
+        RoutineRunner.Start(Game.UI.SoundSwitches.ApplyWhenReady());
         Lauch.Localization?.LoadData();
         var data = Lauch.Data;
         if (data is null || !data.HasData<DataCompoundWorld>())

@@ -74,7 +74,8 @@ public static class MainWindowTemplate
             info.closeAnimType = OpenAnimType.Position;
             info.animTime = 0.35f;
             info.PoisitionMoveList = moves.ToArray();
-            info.showAd = true;
+            // It opens with every battle entry, not at the player's asking: an opening ad there would come at each world.
+            info.showAd = false;
         });
         return root;
     }

@@ -82,12 +82,15 @@ public static class UISprites
         }
     }
 
-    /// <summary>Lets <paramref name="resources"/> load these sprites by "UI/{name}"; other paths load nothing.</summary>
-    public static void RegisterProvider(ResourceLoader resources)
+    private static readonly Func<World, string, Sprite?> m_Source = static (_, path) =>
+        path.StartsWith(PathPrefix, StringComparison.Ordinal) ? Get(path[PathPrefix.Length..]) : null;
+
+    /// <summary>Lets <paramref name="world"/>'s resources load these sprites by "UI/{name}", beside the other windows' drawn icons.</summary>
+    public static void RegisterProvider(World world)
     {
-        ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterProvider<Sprite>(static path =>
-            path.StartsWith(PathPrefix, StringComparison.Ordinal) ? Get(path[PathPrefix.Length..]) : null);
+        ArgumentNullException.ThrowIfNull(world);
+        SpriteSources.Add(m_Source);
+        SpriteSources.Install(world);
     }
 
     private static Texture2D DrawCoin()

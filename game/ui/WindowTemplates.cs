@@ -67,7 +67,7 @@ public static class WindowTemplates
             }
         }
 
-        UISprites.RegisterProvider(world.Resources);
+        UISprites.RegisterProvider(world);
     }
 
     private static Label Localized(Label label, string key)

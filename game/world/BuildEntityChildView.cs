@@ -13,6 +13,10 @@ public sealed class BuildEntityChildView : EntityChildViewBindBehaviour<BuildBin
 
     public BuildData? Data;
 
+    /// <summary>The tracked name of a completed site: 100 × world + site + 1 (world 3, site 0: "BuildSuccess:301").</summary>
+    public static string BuildSuccessEventName(int worldID, int buildID) =>
+        Utility.Text.Format(BuildSuccessEventFormat, ((100 * worldID) + buildID + 1).ToString(CultureInfo.InvariantCulture));
+
     public override void OnShow(object? userData)
     {
         base.OnShow(userData);
@@ -63,8 +67,7 @@ public sealed class BuildEntityChildView : EntityChildViewBindBehaviour<BuildBin
         {
             GameWindows.Open("Win_NewFloorWindow", Data.BuildID);
             var worldID = Lauch.Compound?.WorldInfo?.WorldID ?? 1;
-            var name = Utility.Text.Format(BuildSuccessEventFormat, ((100 * worldID) + Data.BuildID + 1).ToString(CultureInfo.InvariantCulture));
-            WorldTracking.Track(name);
+            WorldTracking.Track(BuildSuccessEventName(worldID, Data.BuildID));
         }
         else if (success.BuildID + 1 == Data.BuildID)
         {

@@ -18,7 +18,7 @@ namespace Game;
 /// </remarks>
 public sealed class WorldEntity : EntiyLogicBindBehaviour<WorldBind>
 {
-    public const string GuideWindowName = "Win_FlashTxtWindow";
+    public const string DefaultGuideWindowName = "Win_FlashTxtWindow";
 
     /// <summary>Train speed factor while the guide shows where to unload.</summary>
     public const float GuideSlowDown = 0.3f;
@@ -40,9 +40,14 @@ public sealed class WorldEntity : EntiyLogicBindBehaviour<WorldBind>
     public PathEntityChidlView? PathEntityChidlView;
 #pragma warning restore IDE1006
 
+    static WorldEntity() => ProcessState.AddResetAction(static () => GuideWindowName = DefaultGuideWindowName);
+
     private readonly List<AttackCarEntity> m_Cars = new();
     private readonly List<AttackCarEntity> m_Consumed = new();
     private bool m_InPlay;
+
+    /// <summary>The window that tells where to unload; tests put a probe window in its place.</summary>
+    public static string GuideWindowName { get; internal set; } = DefaultGuideWindowName;
 
     /// <summary>True for the world in play, false for the preview.</summary>
     public bool InPlay => m_InPlay;

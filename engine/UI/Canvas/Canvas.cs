@@ -13,18 +13,40 @@ namespace Engine;
 public sealed class Canvas : Behaviour
 {
     private int m_SortingOrder;
+    private RenderMode m_RenderMode = RenderMode.ScreenSpaceOverlay;
+    private bool m_OverrideSorting;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode
+    {
+        get => m_RenderMode;
+        set
+        {
+            m_RenderMode = value;
+            World?.NoteUiChange();
+        }
+    }
 
     /// <summary>Draw order among canvases: higher is drawn later, on top.</summary>
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set => m_SortingOrder = Math.Clamp(value, -32768, 32767);
+        set
+        {
+            m_SortingOrder = Math.Clamp(value, -32768, 32767);
+            World?.NoteUiChange();
+        }
     }
 
     /// <summary>A nested canvas with this set is sorted by its own order instead of its parent's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => m_OverrideSorting;
+        set
+        {
+            m_OverrideSorting = value;
+            World?.NoteUiChange();
+        }
+    }
 
     /// <summary>The camera drawing a screen-space-camera canvas, or the event camera of a world-space canvas.</summary>
     public ICanvasCamera? WorldCamera { get; set; }

@@ -8,19 +8,45 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float m_Alpha = 1f;
+    private bool m_BlocksRaycasts = true;
+    private bool m_IgnoreParentGroups;
 
     public float Alpha
     {
         get => m_Alpha;
-        set => m_Alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+        set
+        {
+            var alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+            if (alpha != m_Alpha)
+            {
+                m_Alpha = alpha;
+                World?.NoteUiChange();
+            }
+        }
     }
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => m_BlocksRaycasts;
+        set
+        {
+            m_BlocksRaycasts = value;
+            World?.NoteUiChange();
+        }
+    }
 
     /// <summary>When set, groups above this one do not affect it or its sub-tree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => m_IgnoreParentGroups;
+        set
+        {
+            m_IgnoreParentGroups = value;
+            World?.NoteUiChange();
+        }
+    }
 
     /// <summary>The product of the alphas of the enabled groups from <paramref name="transform"/> up.</summary>
     public static float GetEffectiveAlpha(Transform transform)

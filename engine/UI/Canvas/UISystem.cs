@@ -18,6 +18,9 @@ public sealed class UISystem : IWorldSystem
     private readonly List<SortUnit> m_Units = new(16);
     private readonly List<int> m_UnitOrder = new(16);
     private ITextMeasurer m_TextMeasurer = MonospaceTextMeasurer.Default;
+    private bool m_HasBuilt;
+    private int m_BuiltAtChange;
+    private int m_BuiltAtRegistry;
 
     public UISystem(World world)
     {
@@ -44,7 +47,7 @@ public sealed class UISystem : IWorldSystem
     /// <summary>Changes when the text measurer is replaced, so labels lay out again.</summary>
     public int MeasurerVersion { get; private set; }
 
-    /// <summary>Increments on every rebuild of the draw list.</summary>
+    /// <summary>Increments on every rebuild of the draw list (not on a skipped one).</summary>
     public int BuildVersion { get; private set; }
 
     /// <summary>Number of graphics in the draw list.</summary>
@@ -68,8 +71,36 @@ public sealed class UISystem : IWorldSystem
 
     public void LateUpdate() => Rebuild();
 
-    /// <summary>Sizes the root canvases and rebuilds the draw list from the current hierarchy.</summary>
+    /// <summary>
+    /// Sizes the root canvases and rebuilds the draw list from the current hierarchy; skipped when nothing
+    /// it reads has changed since the last build (the world counts such changes).
+    /// </summary>
     public void Rebuild()
+    {
+        var canvases = m_World.Registry<Canvas>();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            // The screen may have changed without any other notice; moving a canvas counts as a change.
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.RefreshScreenLayout();
+            }
+        }
+
+        var changes = m_World.UiChanges;
+        if (m_HasBuilt && changes == m_BuiltAtChange && canvases.Version == m_BuiltAtRegistry)
+        {
+            return;
+        }
+
+        m_HasBuilt = true;
+        m_BuiltAtChange = changes;
+        m_BuiltAtRegistry = canvases.Version;
+        Build(canvases);
+    }
+
+    private void Build(ComponentRegistry<Canvas> canvases)
     {
         for (var i = 0; i < m_DrawList.Count; i++)
         {
@@ -81,7 +112,6 @@ public sealed class UISystem : IWorldSystem
         m_Units.Clear();
         BuildVersion++;
 
-        var canvases = m_World.Registry<Canvas>();
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -90,7 +120,6 @@ public sealed class UISystem : IWorldSystem
                 continue;
             }
 
-            c.RefreshScreenLayout();
             m_Units.Add(new SortUnit(c, c, ModeRank(c.RenderMode), c.SortingOrder, m_Units.Count, new WalkState(1f, true, false, default)));
         }
 

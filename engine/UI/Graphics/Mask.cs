@@ -6,8 +6,18 @@ namespace Engine;
 /// </summary>
 public sealed class Mask : Behaviour
 {
+    private bool m_ShowMaskGraphic = true;
+
     /// <summary>Whether the mask's own graphic is drawn; it takes raycasts either way.</summary>
-    public bool ShowMaskGraphic { get; set; } = true;
+    public bool ShowMaskGraphic
+    {
+        get => m_ShowMaskGraphic;
+        set
+        {
+            m_ShowMaskGraphic = value;
+            World?.NoteUiChange();
+        }
+    }
 
     public Graphic? Graphic => GameObject.GetComponent<Graphic>();
 

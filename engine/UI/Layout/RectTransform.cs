@@ -259,6 +259,7 @@ public class RectTransform : Transform
 
         var sizeChanged = rect.Size != m_LastRect.Size;
         m_LastRect = rect;
+        World?.NoteUiChange();
         for (var i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform child)
@@ -277,6 +278,7 @@ public class RectTransform : Transform
 
     protected override void OnTransformChanged()
     {
+        World?.NoteUiChange();
         if (m_Pushing)
         {
             return;

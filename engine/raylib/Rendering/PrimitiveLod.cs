@@ -3,28 +3,35 @@ using System.Numerics;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Coarser copies of the round built-in shapes for objects that cover few pixels: a ball 20 pixels across
-/// looks the same with a tenth of the triangles, and triangles, not pixels, are what a software GL pays for.
-/// Other meshes are drawn as they are.
+/// Coarser copies of the round built-in shapes for objects that look small: a ball a few percent of the
+/// screen across looks the same with a tenth of the triangles, and triangles, not pixels, are what a
+/// software GL pays for. Other meshes are drawn as they are.
 /// </summary>
+/// <remarks>
+/// Sizes are measured on the 750 x 1334 reference screen, not in window pixels, so a window of any size
+/// draws the same meshes for the same picture; a larger window only adds pixels, which edge smoothing covers.
+/// </remarks>
 internal static class PrimitiveLod
 {
-    /// <summary>Screen radius in pixels below which the medium copy is drawn.</summary>
-    public const float MediumBelow = 48f;
+    /// <summary>Height of the reference screen the thresholds are measured on.</summary>
+    public const float ReferenceScreenHeight = 1334f;
 
-    /// <summary>Screen radius in pixels below which the coarse copy is drawn.</summary>
-    public const float CoarseBelow = 16f;
+    /// <summary>Radius on the reference screen below which the medium copy is drawn (48 pixels of a 960-pixel-high window).</summary>
+    public const float MediumBelow = 66.7f;
+
+    /// <summary>Radius on the reference screen below which the coarse copy is drawn (16 pixels of a 960-pixel-high window).</summary>
+    public const float CoarseBelow = 22.2f;
 
     private static readonly Lazy<Mesh[]> m_Sphere = new(() =>
     [
         Build("Sphere LOD1", b => b.AppendSphere(Vector3.Zero, 0.5f, 16, 10)),
-        Build("Sphere LOD2", b => b.AppendSphere(Vector3.Zero, 0.5f, 8, 5)),
+        Build("Sphere LOD2", b => b.AppendSphere(Vector3.Zero, 0.5f, 10, 6)),
     ]);
 
     private static readonly Lazy<Mesh[]> m_Cylinder = new(() =>
     [
         Build("Cylinder LOD1", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 16)),
-        Build("Cylinder LOD2", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 8)),
+        Build("Cylinder LOD2", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 10)),
     ]);
 
     private static readonly Lazy<Mesh[]> m_Capsule = new(() =>
@@ -39,15 +46,15 @@ internal static class PrimitiveLod
         Build("Cone LOD2", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 10)),
     ]);
 
-    /// <summary>The mesh to draw for <paramref name="mesh"/> when its bounds cover <paramref name="pixelRadius"/> pixels.</summary>
-    public static Mesh Select(Mesh mesh, float pixelRadius)
+    /// <summary>The mesh to draw for <paramref name="mesh"/> when its bounds have <paramref name="referenceRadius"/> on the reference screen.</summary>
+    public static Mesh Select(Mesh mesh, float referenceRadius)
     {
-        if (pixelRadius >= MediumBelow)
+        if (referenceRadius >= MediumBelow)
         {
             return mesh;
         }
 
-        var level = pixelRadius < CoarseBelow ? 1 : 0;
+        var level = referenceRadius < CoarseBelow ? 1 : 0;
         if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
         {
             return m_Sphere.Value[level];
@@ -64,6 +71,17 @@ internal static class PrimitiveLod
         }
 
         return ReferenceEquals(mesh, PrimitiveMeshes.Cone) ? m_Cone.Value[level] : mesh;
+    }
+
+    /// <summary>
+    /// Reference-screen pixels one world unit covers at distance 1 (perspective) or anywhere (orthographic):
+    /// the camera's share of its target's height, scaled to the reference screen.
+    /// </summary>
+    public static float ReferencePixelsPerUnit(Camera camera)
+    {
+        var targetHeight = camera.TargetSize.Y;
+        var share = targetHeight > 0f ? camera.PixelHeight / targetHeight : 1f;
+        return PixelsPerUnit(camera, share * ReferenceScreenHeight);
     }
 
     /// <summary>Pixels one world unit covers at distance 1 in front of the camera (for perspective) or anywhere (orthographic).</summary>

@@ -172,7 +172,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m_Shader.IsLit)
         {
             m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
-            DrawBatched(sun, camera.Orthographic, PrimitiveLod.PixelsPerUnit(camera, vh));
+            DrawBatched(sun, camera.Orthographic, PrimitiveLod.ReferencePixelsPerUnit(camera));
         }
         else
         {
@@ -268,7 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Opaque renderers sorted into runs of equal mesh, texture and culling; transparent ones merged only where neighbours in their back-to-front order match.</summary>
-    private void DrawBatched(Light? sun, bool orthographic, float pixelsPerUnit)
+    private void DrawBatched(Light? sun, bool orthographic, float referencePixelsPerUnit)
     {
         m_BatchCount = 0;
         m_InstanceCount = 0;
@@ -284,7 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Length; i++)
         {
             ref readonly var item = ref opaque[i];
-            var gpu = m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit));
+            var gpu = m_Meshes.Get(SelectMesh(item, orthographic, referencePixelsPerUnit));
             var texture = m_Textures.Get(item.Material?.MainTexture).Id;
             m_ItemMeshes[i] = gpu;
             m_ItemTextures[i] = texture;
@@ -301,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaqueBatches = m_BatchCount;
         foreach (ref readonly var item in transparent)
         {
-            Append(item, m_Meshes.Get(SelectMesh(item, orthographic, pixelsPerUnit)), m_Textures.Get(item.Material?.MainTexture).Id, sun);
+            Append(item, m_Meshes.Get(SelectMesh(item, orthographic, referencePixelsPerUnit)), m_Textures.Get(item.Material?.MainTexture).Id, sun);
         }
 
         Upload();
@@ -328,10 +328,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private static Mesh SelectMesh(in RenderItem item, bool orthographic, float pixelsPerUnit)
+    private static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit)
     {
         var mesh = item.Renderer.Mesh!;
-        var radius = item.Renderer.Bounds.Extents.Length() * pixelsPerUnit;
+        var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
         return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
     }
 

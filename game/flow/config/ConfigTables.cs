@@ -50,6 +50,9 @@ public static class ConfigTables
 
         // The window table names the window templates, built in code; they are registered before any row names them.
         Game.UI.MainWindowTemplate.Register(world.Content);
+
+        // The settings and store windows and their drawn icons, named by the window and sprite tables.
+        Game.UI.SettingsStoreContent.Register(world);
         return ConfigurationTableReader.RequireEveryColumn(options);
     }
 

@@ -157,6 +157,8 @@ public static class LanguageKeys
     public const string Store_Item_RemoveAdsPlus = "Store_Item_RemoveAdsPlus";
     /// <summary>"{0} ad-skip tickets"</summary>
     public const string Store_Item_Tickets = "Store_Item_Tickets";
+    /// <summary>"Your ad-skip tickets: {0}"</summary>
+    public const string Store_YourTickets = "Store_YourTickets";
 
     /// <summary>"Double income"</summary>
     public const string Buff_Boost = "Buff_Boost";

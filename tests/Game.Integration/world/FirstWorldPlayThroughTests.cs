@@ -98,7 +98,15 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                 .Frames("the merge plays", 60)
                 .Step("a level-2 ball rides alone", () => Assert.Equal(new[] { 2 }, TrainCars().Select(c => c.Data!.ID)))
                 .Step("fill the train with level-5 balls", () => Info.GM_AddBall(5))
-                .Frames("they join", 60);
+                .Frames("they join", 60)
+                .Step("the tenth ball brought the rating prompt; not now", () =>
+                {
+                    var rate = Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>();
+                    Assert.NotNull(rate);
+                    rate!.BindBehaviour!.btnNo!.Press();
+                })
+                .Frames("it closes", 30)
+                .Step("the prompt is gone", () => Assert.Null(Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>()));
 
             var site = Info.GetBuildData(0);
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)

@@ -35,6 +35,7 @@ public abstract class MainWindowTestBase : SceneTestBase
             root.AddComponent<DataNodeComponent>();
             root.AddComponent<LocalizationComponent>();
             root.AddComponent<UIComponent>();
+            root.AddComponent<EntityComponent>();
             new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         }
 

@@ -422,9 +422,23 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Theory]
-    [InlineData("btn_Setting")]
-    [InlineData("btnNoAd")]
-    [InlineData("btn_Store")]
+    [InlineData("btn_Setting", typeof(Win_SettingsWindow))]
+    [InlineData("btnNoAd", typeof(Win_NoAdWindow))]
+    [InlineData("btn_Store", typeof(UIStore))]
+    public void The_settings_remove_ads_and_store_links_open_their_windows(string name, Type windowType)
+    {
+        var window = Open();
+        var forms = Lauch.UI.UIFormCount;
+
+        window.OnClick(name, Bind(window).unlock!);
+        Frames(1);
+
+        Assert.Equal(forms + 1, Lauch.UI.UIFormCount);
+        Assert.NotNull(GameWindows.Get(windowType.Name));
+    }
+
+    [Theory]
+    [InlineData("Win_NoSuchWindow")]
     public void The_links_to_windows_not_built_yet_open_nothing(string name)
     {
         var window = Open();

@@ -19,7 +19,7 @@ public abstract class PlayWorldTestBase : SceneTestBase
 
     private int m_RowID;
 
-    protected PlayWorldTestBase()
+    protected PlayWorldTestBase(bool withWindows = false)
     {
         World.MakeCurrent();
         Utility.Random.SetSeed(11);
@@ -28,6 +28,14 @@ public abstract class PlayWorldTestBase : SceneTestBase
             var root = new GameObject("Zorvex");
             root.AddComponent<BaseComponent>();
             Entities = root.AddComponent<EntityComponent>();
+            if (withWindows)
+            {
+                root.AddComponent<EventComponent>();
+                root.AddComponent<ObjectPoolComponent>();
+                root.AddComponent<DataTableComponent>();
+                Lauch.UI = root.AddComponent<UIComponent>();
+            }
+
             var camera = new GameObject("Main Camera").AddComponent<Camera>();
             camera.GameObject.Tag = Camera.MainCameraTag;
         }

@@ -136,4 +136,11 @@ public sealed class ProduceRulesTests
         Assert.Equal(start, MaterialHop.At(start, end, apex, 0f, 0.6f));
         Assert.True(MaterialHop.At(start, end, apex, 0.3f, 0.6f).X > 2.8f);
     }
+
+    [Theory]
+    [InlineData(3, 0, "BuildSuccess:301")]
+    [InlineData(2, 3, "BuildSuccess:204")]
+    [InlineData(1, 9, "BuildSuccess:110")]
+    public void A_completed_site_is_tracked_by_world_and_site(int world, int site, string name) =>
+        Assert.Equal(name, BuildEntityChildView.BuildSuccessEventName(world, site));
 }

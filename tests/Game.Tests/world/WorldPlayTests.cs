@@ -62,12 +62,18 @@ public sealed class WorldPlayTests : PlayWorldTestBase
     }
 
     [Theory]
-    [InlineData(0, 10f)]
-    [InlineData(4, 11f)]
-    [InlineData(8, 12f)]
-    public void The_train_speed_grows_with_the_capacity_level(int level, float speed)
+    [InlineData(0, false, 10f)]
+    [InlineData(4, false, 11f)]
+    [InlineData(8, false, 12f)]
+    [InlineData(4, true, 16f)]
+    public void The_train_speed_grows_with_the_capacity_level_and_the_speed_buff(int level, bool buff, float speed)
     {
         Info.CapacityData.CurrentLevel.Value = level;
+        if (buff)
+        {
+            Lauch.Buff.AddBuffTime(BuffType.Speed, 60f);
+        }
+
         var world = ShowWorlds();
         Frames(1);
 

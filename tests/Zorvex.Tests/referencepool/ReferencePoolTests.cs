@@ -120,6 +120,28 @@ public sealed class ReferencePoolTests
     }
 
     [Fact]
+    public void Instances_released_on_a_worker_thread_serve_the_next_acquires_of_the_creating_thread()
+    {
+        var first = ReferencePool.Acquire<FromWorker>();
+        var second = ReferencePool.Acquire<FromWorker>();
+        var worker = new Thread(() =>
+        {
+            ReferencePool.Release(first);
+            ReferencePool.Release(second);
+        });
+        worker.Start();
+        worker.Join();
+
+        ReferencePoolInfo released = PoolInspector.InfoOf<FromWorker>();
+        Assert.Equal((0, 2, 2, 2), (released.UsingReferenceCount, released.UnusedReferenceCount, released.ReleaseReferenceCount, released.AddReferenceCount));
+        Assert.True(first.Cleared && second.Cleared);
+
+        Assert.Same(first, ReferencePool.Acquire<FromWorker>());
+        Assert.Same(second, ReferencePool.Acquire<FromWorker>());
+        Assert.Equal((2, 0, 2), (PoolInspector.InfoOf<FromWorker>().UsingReferenceCount, PoolInspector.InfoOf<FromWorker>().UnusedReferenceCount, PoolInspector.InfoOf<FromWorker>().AddReferenceCount));
+    }
+
+    [Fact]
     public void Counters_stay_exact_when_several_threads_acquire_and_release()
     {
         const int Threads = 4;
@@ -216,6 +238,16 @@ public sealed class ReferencePoolTests
     {
         public void Clear()
         {
+        }
+    }
+
+    private sealed class FromWorker : IReference
+    {
+        public bool Cleared { get; private set; }
+
+        public void Clear()
+        {
+            Cleared = true;
         }
     }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine.Raylib.Rendering;
+
+namespace Engine.Raylib.Tests;
+
+public sealed class PrimitiveLodTests
+{
+    // Distances from the camera of a unit sphere, from filling a good part of the screen to a speck.
+    public static TheoryData<float> Distances => new() { 1.5f, 4f, 8f, 12f, 20f, 35f, 60f, 120f };
+
+    [Theory]
+    [MemberData(nameof(Distances))]
+    public void The_same_picture_draws_the_same_mesh_in_a_small_and_a_large_window(float distance)
+    {
+        var small = ChosenMesh(540, 960, distance);
+        var large = ChosenMesh(1080, 1920, distance);
+        var reference = ChosenMesh(750, 1334, distance);
+
+        Assert.Same(small, large);
+        Assert.Same(small, reference);
+    }
+
+    [Theory]
+    [MemberData(nameof(Distances))]
+    public void The_default_window_keeps_the_meshes_it_drew_by_pixel_size(float distance)
+    {
+        using var world = new World(new HeadlessBackend(width: 540, height: 960));
+        var camera = CameraOf(world);
+        var pixelRadius = PrimitiveMeshes.Sphere.Bounds.Extents.Length() * PrimitiveLod.PixelsPerUnit(camera, 960f) / distance;
+        var expected = pixelRadius >= 48f ? 0 : pixelRadius >= 16f ? 1 : 2;
+
+        Assert.Equal(expected, Level(ChosenMesh(540, 960, distance)));
+    }
+
+    [Fact]
+    public void Near_spheres_keep_every_triangle_and_far_ones_get_the_coarse_copy()
+    {
+        Assert.Equal(0, Level(ChosenMesh(1080, 1920, 1.5f)));
+        Assert.Equal(2, Level(ChosenMesh(1080, 1920, 120f)));
+    }
+
+    private static int Level(Mesh mesh)
+    {
+        if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
+        {
+            return 0;
+        }
+
+        return mesh.Name.EndsWith("LOD1", StringComparison.Ordinal) ? 1 : 2;
+    }
+
+    private static Mesh ChosenMesh(int width, int height, float distance)
+    {
+        using var world = new World(new HeadlessBackend(width: width, height: height));
+        var camera = CameraOf(world);
+        var radius = PrimitiveMeshes.Sphere.Bounds.Extents.Length() * PrimitiveLod.ReferencePixelsPerUnit(camera) / distance;
+        return PrimitiveLod.Select(PrimitiveMeshes.Sphere, radius);
+    }
+
+    private static Camera CameraOf(World world)
+    {
+        var go = new GameObject("camera");
+        go.Transform.Position = new Vector3(0f, 0f, -10f);
+        return go.AddComponent<Camera>();
+    }
+}
