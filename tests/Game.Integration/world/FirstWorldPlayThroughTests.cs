@@ -111,13 +111,14 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
             var site = Info.GetBuildData(0);
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
             {
-                play.Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
-                    .Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
+                // Pop-ups are put away first: waiting for them to close at the collect place would let the train carry the collector past it.
+                play.Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
                     .Frames("they close", 20)
+                    .Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
                     .Frames("the hold arrives", 2)
                     .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))
-                    .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 4000)
+                    .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
                     .Frames("the last deliveries land", 40)
                     .Step("let go", () => backend.PointerUp(m_OpenGround))
                     .Until("the train leaves the collect place", () => Collector!.BuildCollectPlaceEntity is null || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 600);
