@@ -6,9 +6,15 @@ public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
     // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa] [--size 1080x1920]
-    // dotnet run -c Release --project benchmarks -- world [frames] [width] [height] [screenshot.png]
+    // dotnet run -c Release --project benchmarks -- world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE]
+    // dotnet run -c Release --project benchmarks -- world-window [frames] [width] [height] [screenshot.png]
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "world")
+        {
+            return FullWorldRun.Run(args, Console.Out);
+        }
+
         if (args.Length > 0 && args[0] == "window")
         {
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
@@ -22,7 +28,7 @@ public static class Program
             return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa, width, height);
         }
 
-        if (args.Length > 0 && args[0] == "world")
+        if (args.Length > 0 && args[0] == "world-window")
         {
             var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
             var width = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 540;

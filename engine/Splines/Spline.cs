@@ -21,6 +21,7 @@ public sealed class Spline
     private bool m_Dirty = true;
     private bool m_Closed;
     private float m_Alpha = 0.5f;
+    private float m_Tension = 1f;
     private int m_SamplesPerSegment = 32;
 
     public Spline(bool closed = true) => m_Closed = closed;
@@ -59,6 +60,28 @@ public sealed class Spline
             }
         }
     }
+
+    /// <summary>
+    /// Scale of the tangents at the control points (1: plain Catmull-Rom). Equally spaced points on a circle
+    /// lie on a near-perfect circle with 4·tan(π / 2n) ÷ sin(2π / n) for n points (about 1.657 for four).
+    /// </summary>
+    public float Tension
+    {
+        get => m_Tension;
+        set
+        {
+            var t = float.IsFinite(value) ? Math.Clamp(value, 0f, 4f) : 1f;
+            if (m_Tension != t)
+            {
+                m_Tension = t;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>The tension that puts <paramref name="points"/> equally spaced points on their circle.</summary>
+    public static float CircleTension(int points) =>
+        points < 3 ? 1f : 4f * MathF.Tan(MathF.PI / (2f * points)) / MathF.Sin(2f * MathF.PI / points);
 
     /// <summary>Samples of the arc-length table per segment; more is more exact and slower to rebuild.</summary>
     public int SamplesPerSegment
@@ -598,7 +621,7 @@ public sealed class Spline
         var d12 = Knot(p1, p2);
         if (d12 < Epsilon)
         {
-            return new SegmentBasis(p0, p1, p2, p3, 0f, 0f, 0f, degenerate: true);
+            return new SegmentBasis(p0, p1, p2, p3, 0f, 0f, 0f, degenerate: true, 1f);
         }
 
         var d01 = Knot(p0, p1);
@@ -613,7 +636,7 @@ public sealed class Spline
             d23 = d12;
         }
 
-        return new SegmentBasis(p0, p1, p2, p3, d01, d12, d23, degenerate: false);
+        return new SegmentBasis(p0, p1, p2, p3, d01, d12, d23, degenerate: false, m_Tension);
     }
 
     private float Knot(Vector3 a, Vector3 b)
@@ -632,8 +655,11 @@ public sealed class Spline
         private readonly float m_D12;
         private readonly float m_D23;
         private readonly bool m_Degenerate;
+        private readonly bool m_Tensed;
+        private readonly Vector3 m_M1;
+        private readonly Vector3 m_M2;
 
-        public SegmentBasis(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float d01, float d12, float d23, bool degenerate)
+        public SegmentBasis(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float d01, float d12, float d23, bool degenerate, float tension)
         {
             m_P0 = p0;
             m_P1 = p1;
@@ -643,6 +669,18 @@ public sealed class Spline
             m_D12 = d12;
             m_D23 = d23;
             m_Degenerate = degenerate;
+            m_Tensed = false;
+            m_M1 = default;
+            m_M2 = default;
+            if (!degenerate && tension != 1f)
+            {
+                // The same curve's end tangents, scaled, as a cubic Hermite segment.
+                CatmullRom(0f, out _, out var m1);
+                CatmullRom(1f, out _, out var m2);
+                m_M1 = m1 * tension;
+                m_M2 = m2 * tension;
+                m_Tensed = true;
+            }
         }
 
         public void Evaluate(float u, out Vector3 point, out Vector3 derivative)
@@ -653,6 +691,23 @@ public sealed class Spline
                 derivative = Vector3.Zero;
                 return;
             }
+
+            if (m_Tensed)
+            {
+                var u2 = u * u;
+                var u3 = u2 * u;
+                point = (((2f * u3) - (3f * u2) + 1f) * m_P1) + ((u3 - (2f * u2) + u) * m_M1)
+                    + (((-2f * u3) + (3f * u2)) * m_P2) + ((u3 - u2) * m_M2);
+                derivative = (((6f * u2) - (6f * u)) * m_P1) + (((3f * u2) - (4f * u) + 1f) * m_M1)
+                    + (((-6f * u2) + (6f * u)) * m_P2) + (((3f * u2) - (2f * u)) * m_M2);
+                return;
+            }
+
+            CatmullRom(u, out point, out derivative);
+        }
+
+        private void CatmullRom(float u, out Vector3 point, out Vector3 derivative)
+        {
 
             Vector3 p0 = m_P0, p1 = m_P1, p2 = m_P2, p3 = m_P3;
             float d12 = m_D12, d23 = m_D23;

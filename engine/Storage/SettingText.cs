@@ -22,6 +22,14 @@ internal static class SettingText
 
     internal static string FormatFloat(float value) => value.ToString("R", Culture);
 
+    /// <summary>The text of <see cref="FormatLong"/> as UTF-8 into <paramref name="utf8"/> (32 bytes suffice); its length.</summary>
+    internal static int TryFormatLong(long value, Span<byte> utf8) =>
+        value.TryFormat(utf8, out var written, default, Culture) ? written : throw new ArgumentException("The buffer is too small.", nameof(utf8));
+
+    /// <summary>The text of <see cref="FormatDouble"/> as UTF-8 into <paramref name="utf8"/> (64 bytes suffice); its length.</summary>
+    internal static int TryFormatDouble(double value, Span<byte> utf8) =>
+        value.TryFormat(utf8, out var written, "R", Culture) ? written : throw new ArgumentException("The buffer is too small.", nameof(utf8));
+
     internal static bool TryParseLong(string text, out long value) =>
         long.TryParse(text, NumberStyles.Integer, Culture, out value);
 

@@ -375,6 +375,8 @@ public sealed class SettingsStore : IDisposable
 
     private void Bind(SettingEntry entry)
     {
+        // Numbers kept as text are formatted on the stack: the last-seen time is written every frame.
+        Span<byte> utf8 = stackalloc byte[64];
         raw.sqlite3_bind_text(m_Upsert, 1, entry.Key);
         raw.sqlite3_bind_int64(m_Upsert, 2, (long)entry.Kind);
         switch (entry.Kind)
@@ -398,16 +400,18 @@ public sealed class SettingsStore : IDisposable
 
                 break;
             case SettingKind.Long:
-                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatLong(entry.Integer));
+                BindUtf8(3, SettingText.TryFormatLong(entry.Integer, utf8), utf8);
                 break;
             case SettingKind.Double:
-                raw.sqlite3_bind_text(m_Upsert, 3, SettingText.FormatDouble(entry.Real));
+                BindUtf8(3, SettingText.TryFormatDouble(entry.Real, utf8), utf8);
                 break;
             default:
                 raw.sqlite3_bind_text(m_Upsert, 3, entry.Text ?? string.Empty);
                 break;
         }
     }
+
+    private void BindUtf8(int index, int length, ReadOnlySpan<byte> utf8) => raw.sqlite3_bind_text(m_Upsert, index, utf8[..length]);
 
     private sqlite3_stmt Prepare(string sql)
     {

@@ -49,6 +49,12 @@ public static class ZorvexEntry
     public static T GetModule<T>()
         where T : class
     {
+        // Resolved once per interface: the name lookup below builds strings, and modules are asked for every frame.
+        if (ModuleTypeOf<T>.Value is { } known)
+        {
+            return (T)(object)GetModule(known);
+        }
+
         Type interfaceType = typeof(T);
         if (!interfaceType.IsInterface)
         {
@@ -67,6 +73,7 @@ public static class ZorvexEntry
             throw new ZorvexException(Utility.Text.Format("Can not find Zorvex module type '{0}'.", moduleName));
         }
 
+        ModuleTypeOf<T>.Value = moduleType;
         return (T)(object)GetModule(moduleType);
     }
 
@@ -111,5 +118,10 @@ public static class ZorvexEntry
 
         m_ZorvexModules.AddLast(module);
         return module;
+    }
+
+    private static class ModuleTypeOf<T>
+    {
+        public static Type? Value;
     }
 }

@@ -6,12 +6,21 @@ namespace Game;
 /// <summary>Track layout 1: one circle around the origin; the cars shoot to their left, outward.</summary>
 public class Path1Bind : BasePathBind
 {
+    private static readonly float m_CircleTension = Spline.CircleTension(4);
+
     public override void ShowPath(float radius)
     {
         Span<Vector3> points = stackalloc Vector3[4];
         for (var i = 0; i < 4; i++)
         {
             points[i] = OnCircle(Vector3.Zero, radius, 90f * i);
+        }
+
+        // Four points with plain Catmull-Rom make a rounded square (0.88 R at the diagonals) while materials land
+        // on the true circle beside it, out of the collector's reach: the tangents are set for a circle.
+        if (spline is not null)
+        {
+            spline.Spline.Tension = m_CircleTension;
         }
 
         SetPoints(points);

@@ -53,6 +53,32 @@ public sealed class SettingTextTests : IDisposable
         }
     }
 
+    // The commit formats these on the stack; the file must hold exactly the text the string forms give.
+    [Theory]
+    [InlineData(0d, 0L)]
+    [InlineData(-0d, -1L)]
+    [InlineData(double.MaxValue, long.MaxValue)]
+    [InlineData(double.Epsilon, long.MinValue)]
+    [InlineData(double.PositiveInfinity, 639_000_000_000_000_000L)]
+    [InlineData(double.NegativeInfinity, 42L)]
+    [InlineData(-1.5e-5, -7L)]
+    public void Numbers_saved_as_text_land_in_the_file_as_their_string_forms(double real, long integer)
+    {
+        var path = m_Temp.Combine("settings.db");
+        using (var store = SettingsStore.Open(path))
+        {
+            store.SetDouble("d", real);
+            store.SetLong("l", integer);
+            store.Commit();
+        }
+
+        Assert.Equal(SettingText.FormatDouble(real), RawSettings.Row(path, "d")!.Value.Text);
+        Assert.Equal(SettingText.FormatLong(integer), RawSettings.Row(path, "l")!.Value.Text);
+        using var reopened = SettingsStore.Open(path);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(real), BitConverter.DoubleToInt64Bits(reopened.GetDouble("d", 1)));
+        Assert.Equal(integer, reopened.GetLong("l", 1));
+    }
+
     [Fact]
     public void The_store_works_with_invariant_globalization()
     {

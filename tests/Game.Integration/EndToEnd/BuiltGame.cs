@@ -74,6 +74,12 @@ internal sealed class BuiltGame : IDisposable
         // Never the tester's own saves, whatever a case forgets to pass.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "loopline-no-saves-here");
         start.Environment["HOME"] = Path.GetTempPath();
+        // The software GL renderer takes every core by default; two keep the tests beside this one from starving.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null)
+        {
+            start.Environment["LP_NUM_THREADS"] = "2";
+        }
+
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");

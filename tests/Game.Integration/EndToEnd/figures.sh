@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Release figures of the built game, taken from outside the process (not a test: timings vary by machine).
 #   start: whole-process time of the built app to its first frame (screenshot after 1 frame), median of 10,
-#          and headless (one frame); time until the privacy dialog shows in a window dump
+#          and headless (one frame); time until the privacy dialog, or on a later start the main window
+#          over the world, shows in a window dump
 #   fps:   frames a second in play at 540 x 960 and, resized from outside, 1080 x 1920
 #   rss:   resident memory sampled over an hour of headless game time
 # Usage: tests/Game.Integration/EndToEnd/figures.sh [start|fps|rss]...  (after dotnet build; needs Xvfb, xdotool, xwd)
@@ -53,6 +54,16 @@ start_figures() {
     t1=$(now); echo "$t1 - $t0" | bc >>"$work/t"; kill $pid; wait $pid 2>/dev/null || true
   done
   echo "start to the privacy dialog seen in a window dump (fresh data directory), median of 10: $(median <"$work/t") s"
+  : >"$work/t"
+  for i in $(seq 10); do
+    d=$work/p-$i; agreed_dir "$d"
+    t0=$(now); "$exe" --data-dir "$d" --seconds 30 >/dev/null 2>&1 & pid=$!
+    until w=$(xdotool search --all --onlyvisible --pid $pid --name '^Loopline$' 2>/dev/null | head -1) && [ -n "$w" ]; do alive $pid; sleep 0.01; done
+    # The main window's orange new-ball button at the lower left: world 1 in play.
+    until [ "$(xwd -silent -id "$w" | convert xwd:- -crop 10x10+15+845 -format '%[fx:(mean.r>0.9 && mean.g>0.5 && mean.g<0.7 && mean.b<0.35) ? 1 : 0]' info:)" = 1 ]; do alive $pid; sleep 0.01; done
+    t1=$(now); echo "$t1 - $t0" | bc >>"$work/t"; kill $pid; wait $pid 2>/dev/null || true
+  done
+  echo "start to world 1 in play under the main window (agreed data directory), median of 10: $(median <"$work/t") s"
   kill %1
 }
 

@@ -99,14 +99,11 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                 .Step("a level-2 ball rides alone", () => Assert.Equal(new[] { 2 }, TrainCars().Select(c => c.Data!.ID)))
                 .Step("fill the train with level-5 balls", () => Info.GM_AddBall(5))
                 .Frames("they join", 60)
-                .Step("the tenth ball brought the rating prompt; not now", () =>
-                {
-                    var rate = Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>();
-                    Assert.NotNull(rate);
-                    rate!.BindBehaviour!.btnNo!.Press();
-                })
-                .Frames("it closes", 30)
-                .Step("the prompt is gone", () => Assert.Null(Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>()));
+                .Until("the rating prompt asks after the tenth ball", () => RateNoButton() is not null, maxFrames: 120)
+                .Step("press not now", () => backend.PointerDown(ScreenOf(RateNoButton()!)))
+                .Frames("hold it", 2)
+                .Step("let it go", () => backend.PointerUp(ScreenOf(RateNoButton()!)))
+                .Until("the prompt is gone", () => RateNoButton() is null, maxFrames: 120);
 
             var site = Info.GetBuildData(0);
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
@@ -178,6 +175,11 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
 
     private static AttackCarEntity[] TrainCars() =>
         Lauch.Entity.GetEntities<AttackCarEntity>(c => c.Data is { Type: CarData.CarType.AttackCar } && c.State != AttackCarEntity.MoveState.BeCompound);
+
+    private static RectTransform? RateNoButton() =>
+        Lauch.UI.GetUIForm<Game.UI.Win_RateWindow>() is { } rate && rate.GameObject.ActiveInHierarchy
+            ? rate.GameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.GameObject.Name == Game.UI.Win_RateWindow.NoButton)?.Transform as RectTransform
+            : null;
 
     private static GameObject? Tip() =>
         PlatformManager.Instance.canvas?.Transform.Find(PlatformManager.FirstStartTipName)?.GameObject;

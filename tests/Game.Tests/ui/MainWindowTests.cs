@@ -35,6 +35,8 @@ public sealed class MainWindowTests : MainWindowTestBase
         Assert.False(info.mBlockCtrl);
         Assert.Equal(OpenAnimType.Position, info.openAnimType);
         Assert.Equal(4, info.PoisitionMoveList.Length);
+        Assert.False(info.showAd);
+        Assert.False(window.UIForm.IsFullScreenUI);
     }
 
     [Theory]
@@ -422,19 +424,18 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Theory]
-    [InlineData("btn_Setting", typeof(Win_SettingsWindow))]
-    [InlineData("btnNoAd", typeof(Win_NoAdWindow))]
-    [InlineData("btn_Store", typeof(UIStore))]
-    public void The_settings_remove_ads_and_store_links_open_their_windows(string name, Type windowType)
+    [InlineData("btn_Setting", Win_MainWindow.SettingsWindowName)]
+    [InlineData("btnNoAd", Win_MainWindow.NoAdWindowName)]
+    [InlineData("btn_Store", Win_MainWindow.StoreWindowName)]
+    public void The_links_open_their_windows(string name, string windowName)
     {
         var window = Open();
-        var forms = Lauch.UI.UIFormCount;
+        Assert.False(GameWindows.IsOpen(windowName));
 
         window.OnClick(name, Bind(window).unlock!);
         Frames(1);
 
-        Assert.Equal(forms + 1, Lauch.UI.UIFormCount);
-        Assert.NotNull(GameWindows.Get(windowType.Name));
+        Assert.True(GameWindows.IsOpen(windowName), windowName + " did not open");
     }
 
     [Theory]

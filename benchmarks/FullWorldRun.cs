@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Raylib;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Stopwatch runs of the fully loaded world: headless (mean and allocated bytes per frame) or in the real window
+/// at a chosen size, with or without MSAA (p50 and p99 frame time), and screenshots of it and of the next-world
+/// preview. They only print; nothing here asserts a time.
+/// </summary>
+public static class FullWorldRun
+{
+    /// <summary>
+    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track]</c>; 0 on success, 2
+    /// without a display.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output)
+    {
+        var window = args.Length > 1 && args[1] == "window";
+        var frames = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 300;
+        var size = Option(args, "--size") ?? "540x960";
+        var parts = size.Split('x');
+        var width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        var height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        var msaa = Array.IndexOf(args, "--msaa") > 0;
+        var shot = Option(args, "--shot");
+        var next = Option(args, "--next");
+
+        RaylibBackend? raylib = null;
+        IBackend backend;
+        if (window)
+        {
+            try
+            {
+                raylib = new RaylibBackend(new RaylibBackendOptions
+                {
+                    Width = width,
+                    Height = height,
+                    VSync = false,
+                    FrameRateCap = 0,
+                    Resizable = false,
+                    Audio = false,
+                    Antialiasing = msaa,
+                });
+            }
+            catch (DisplayUnavailableException ex)
+            {
+                output.WriteLine(ex.Message);
+                return 2;
+            }
+
+            backend = raylib;
+        }
+        else
+        {
+            // A window frame of Mesa's software renderer is longer than 1/60 s; --frame-time plays that headless.
+            var frameTime = Option(args, "--frame-time") is { } ft ? float.Parse(ft, CultureInfo.InvariantCulture) : 1f / 60f;
+            backend = new HeadlessBackend(frameTime);
+        }
+
+        var dir = Directory.CreateTempSubdirectory("loopline-full-world-").FullName;
+        try
+        {
+            using var world = new World(backend);
+            world.Application.TargetFrameRate = 0;
+            var setup = Stopwatch.StartNew();
+            FullWorldScene.Build(world, dir);
+            output.WriteLine(FormattableString.Invariant($"scene: {FullWorldScene.Describe()} (built in {setup.Elapsed.TotalSeconds:F1} s)"));
+
+            // Warm-up: caches, pools and the first uploads of every mesh.
+            world.RunFrames(300);
+            Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, MSAA {(msaa ? "4x" : "off")}") : "headless", output, raylib);
+
+            var sample = Option(args, "--alloc-frames");
+            if (sample is not null)
+            {
+                // Allocation ticks come about every 100 KB, so a small per-frame leak needs many frames to show.
+                using var sampler = new AllocationSampler();
+                sampler.Start();
+                world.RunFrames(int.Parse(sample, CultureInfo.InvariantCulture));
+                sampler.Stop();
+                foreach (var (type, ticks) in sampler.Ticks)
+                {
+                    output.WriteLine(FormattableString.Invariant($"allocation ticks {ticks,5}  {type}"));
+                }
+            }
+
+            if (raylib is not null && shot is not null)
+            {
+                raylib.RequestScreenshot(shot);
+                world.Step();
+                output.WriteLine("saved " + shot);
+            }
+
+            if (next is not null)
+            {
+                FullWorldScene.ShowNext();
+
+                // The camera glides out to the preview.
+                world.RunFrames(240);
+                output.WriteLine("procedure: " + Game.Flow.Lauch.Procedure.CurrentProcedure?.GetType().Name);
+                if (raylib is not null)
+                {
+                    raylib.RequestScreenshot(next);
+                    world.Step();
+                    output.WriteLine("saved " + next);
+                }
+            }
+
+            output.WriteLine("after the run: " + FullWorldScene.Describe());
+            if (Array.IndexOf(args, "--track") > 0)
+            {
+                // How far the track runs from its nominal circle, and where free materials lie.
+                var path = Game.WorldEntity.FindCurrent()!.PathEntityChidlView!;
+                for (var d = 0f; d < path.PathLength; d += path.PathLength / 16f)
+                {
+                    var p = path.GetPointAtDistance(d, out _);
+                    output.WriteLine(FormattableString.Invariant($"track at {d:F1}: r {new System.Numerics.Vector2(p.X, p.Z).Length():F2} angle {MathF.Atan2(p.X, p.Z) * 180f / MathF.PI:F0}"));
+                }
+
+                foreach (var m in Game.Flow.Lauch.Entity.GetEntities<Game.MaterialEntity>(m => m.State == Game.MaterialEntity.MaterialState.Init).Take(12))
+                {
+                    var p = m.CachedTransform.Position;
+                    output.WriteLine(FormattableString.Invariant($"free material r {new System.Numerics.Vector2(p.X, p.Z).Length():F2} angle {MathF.Atan2(p.X, p.Z) * 180f / MathF.PI:F0} y {p.Y:F2} moving {m.IsMove}"));
+                }
+            }
+
+        }
+        finally
+        {
+            ZorvexRuntime.ProcessState.Reset();
+            raylib?.Dispose();
+            Directory.Delete(dir, true);
+        }
+
+        return 0;
+    }
+
+    private static void Measure(World world, int frames, string what, TextWriter output, RaylibBackend? raylib)
+    {
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        var total = Stopwatch.StartNew();
+        var gcBefore = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            world.Step();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+
+        total.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - gcBefore;
+        var gen0 = GC.CollectionCount(0) - collections;
+        Array.Sort(times);
+        var mean = total.Elapsed.TotalMilliseconds / frames;
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}");
+        output.WriteLine(FormattableString.Invariant(
+            $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i > 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
