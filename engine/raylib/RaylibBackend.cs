@@ -12,8 +12,11 @@ namespace Engine.Raylib;
 /// all released before the window closes. Raylib has one window per process and one GL context
 /// bound to the thread that opened it, so the backend is used from that thread only.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
+public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResolution, IDisposable
 {
+    /// <summary>The lowest render scale accepted; below it the picture would be mush.</summary>
+    public const float MinRenderScale = 0.25f;
+
     private static int m_WindowOpen;
 
     private readonly RaylibBackendOptions m_Options;
@@ -32,6 +35,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
     private bool m_ScreenshotPending;
     private bool m_FirstFrame = true;
     private bool m_Disposed;
+    private float m_RenderScale = 1f;
     private Letterbox m_Picture;
     private readonly WindowPresence m_Presence = new();
 
@@ -165,6 +169,25 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
     /// <summary>False when the lighting shader could not be built and the scene is drawn unlit.</summary>
     public bool IsLit => m_Scene.IsLit;
 
+    /// <summary>
+    /// Size of the 3D pass against the picture, from <see cref="MinRenderScale"/> to 1 (the default). Below 1 the
+    /// cameras draw into a smaller off-screen texture that is stretched over the picture; the canvases stay sharp
+    /// and the window keeps its size.
+    /// </summary>
+    public float RenderScale
+    {
+        get => m_RenderScale;
+        set
+        {
+            if (!(value >= MinRenderScale && value <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The render scale must be from {MinRenderScale} to 1.");
+            }
+
+            m_RenderScale = value;
+        }
+    }
+
     internal FontAtlas Font => m_Font;
 
     internal SceneRenderer Scene => m_Scene;
@@ -243,7 +266,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         Rl.ClearBackground(RlColor.Black);
         var screen = new System.Numerics.Vector2(Width, Height);
         var (framebufferWidth, framebufferHeight) = PictureFramebufferSize();
-        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight);
+        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale);
         m_Canvases.Render(world, screen, framebufferWidth, framebufferHeight);
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
@@ -268,6 +291,23 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IDisposable
         {
             Dispose();
         }
+    }
+
+    /// <summary>
+    /// The width asked for against the picture's becomes the render scale (the height follows the picture's
+    /// aspect). The window is never resized and never made full screen here: on the desktop that is the player's.
+    /// </summary>
+    public void SetRenderResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"The render resolution {width}x{height} is not positive.");
+        }
+
+        var picture = Width;
+        var scale = picture > 0 ? Math.Clamp(width / (float)picture, MinRenderScale, 1f) : 1f;
+        RenderScale = scale;
+        EngineLog.Info($"The 3D scene now draws at {scale:0.###} of the {Width} x {Height} picture.");
     }
 
     /// <summary>The sound output for the world, opened once; the backend closes it with the window.</summary>

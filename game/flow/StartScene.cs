@@ -21,6 +21,7 @@ public static class StartScene
     public const string LoadingBackgroundObjectName = "LoadingBg";
     public const string MainCameraObjectName = "Main Camera";
     public const string CameraAssistObjectName = "CameraAssist";
+    public const string ResolutionObjectName = "Resolution";
 
     private const string UILayerName = "UI";
 
@@ -67,7 +68,7 @@ public static class StartScene
 
         using (world.BeginBuild())
         {
-            BuildFramework(new GameObject(FrameworkObjectName));
+            BuildFramework(new GameObject(FrameworkObjectName), world.Backend as IRenderResolution);
             BuildMainCamera();
             new GameObject(CameraAssistObjectName).AddComponent<CameraAssistComponent>();
             var canvas = BuildCanvas();
@@ -80,7 +81,7 @@ public static class StartScene
         }
     }
 
-    private static void BuildFramework(GameObject root)
+    private static void BuildFramework(GameObject root, IRenderResolution? renderResolution)
     {
         // The base component wakes first: the log helper, the culture and the clock are in place for the rest.
         Add<BaseComponent>(root, "Base");
@@ -103,6 +104,18 @@ public static class StartScene
         {
             procedure.AvailableProcedureTypeNames = ToArray(ProcedureTypeNames);
             procedure.EntranceProcedureTypeName = ProcedureTypeNames[0];
+        });
+
+        // The frame-rate watchdog checks at start; a backend that can draw the scene smaller takes its request.
+        var resolution = new GameObject(ResolutionObjectName);
+        resolution.Transform.SetParent(root.Transform, false);
+        resolution.AddComponent<ResolutionComponent>(watchdog =>
+        {
+            watchdog.isStartCheck = true;
+            if (renderResolution is not null)
+            {
+                watchdog.ResolutionSetter = renderResolution.SetRenderResolution;
+            }
         });
     }
 

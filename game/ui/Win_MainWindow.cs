@@ -49,7 +49,6 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
     public DataWorldInfo? m_CompoundWorldInfo;
 #pragma warning restore IDE1006
 
-    private bool m_Listening;
     private int m_ShownLoad = -1;
     private int m_ShownCapacity = -1;
 
@@ -172,12 +171,9 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
             return;
         }
 
-        // Opening an open window runs this again; its listeners are already in place (a second set would be refused).
-        if (!m_Listening)
-        {
-            m_Listening = true;
-            Listen(world);
-        }
+        // Every opening starts without subscriptions (an open window opened again included): listen afresh, to
+        // the world record of now.
+        Listen(world);
 
         RefreshAddBall();
         RefreshMerge();
@@ -193,7 +189,6 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
     protected override void OnClose()
     {
         base.OnClose();
-        m_Listening = false;
         m_CompoundWorldInfo = null;
     }
 

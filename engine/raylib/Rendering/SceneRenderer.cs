@@ -31,6 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int m_InstanceCapacity;
     private RlMaterial m_Material;
     private RlTexture m_ParticleSprite;
+    private ScaledScenePass? m_Scaled;
     private bool m_Disposed;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -57,8 +58,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
-    /// <summary>Draws every camera; leaves Raylib in its 2D screen state afterwards.</summary>
-    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Draws every camera; leaves Raylib in its 2D screen state afterwards. Below a <paramref name="renderScale"/>
+    /// of 1 the screen cameras are drawn smaller, off screen, and stretched over the picture.
+    /// </summary>
+    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight, float renderScale = 1f)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -67,37 +71,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = RenderSettings.Of(world);
 
         // Cameras drawing into textures first, so screen cameras can show what they drew.
-        for (var pass = 0; pass < 2; pass++)
+        DrawCameras(settings, toTextures: true, screenSize, framebufferWidth, framebufferHeight);
+        if (renderScale < 1f)
         {
-            foreach (var camera in m_Cameras)
-            {
-                var target = camera.TargetTexture;
-                if ((target is not null) != (pass == 0) || camera.PixelWidth <= 0f || camera.PixelHeight <= 0f)
-                {
-                    continue;
-                }
-
-                if (target is not null)
-                {
-                    var rt = m_Textures.GetTarget(target);
-                    Rl.BeginTextureMode(rt);
-                    DrawCamera(camera, settings, 1f, 1f);
-                    Rl.EndTextureMode();
-                    target.MarkRendered();
-                }
-                else
-                {
-                    var sx = screenSize.X > 0 ? framebufferWidth / screenSize.X : 1f;
-                    var sy = screenSize.Y > 0 ? framebufferHeight / screenSize.Y : 1f;
-                    DrawCamera(camera, settings, sx, sy);
-                }
-
-                CamerasDrawn++;
-            }
+            m_Scaled ??= new ScaledScenePass();
+            var (width, height) = ScaledScenePass.SizeFor(framebufferWidth, framebufferHeight, renderScale);
+            m_Scaled.Begin(width, height);
+            DrawCameras(settings, toTextures: false, screenSize, width, height);
+            m_Scaled.End(framebufferWidth, framebufferHeight);
+        }
+        else
+        {
+            // Back at full size: the off-screen texture is not kept around.
+            m_Scaled?.Dispose();
+            m_Scaled = null;
+            DrawCameras(settings, toTextures: false, screenSize, framebufferWidth, framebufferHeight);
         }
 
         Restore2D(screenSize, framebufferWidth, framebufferHeight);
     }
+
+    /// <summary>The off-screen picture of the last scaled frame, or none while the scene draws at full size.</summary>
+    internal ScaledScenePass? Scaled => m_Scaled;
 
     public void Dispose()
     {
@@ -107,6 +102,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         m_Disposed = true;
+        m_Scaled?.Dispose();
+        m_Scaled = null;
         Rl.UnloadTexture(m_ParticleSprite);
         if (m_InstanceBuffer != 0)
         {
@@ -123,6 +120,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private void DrawCameras(RenderSettings settings, bool toTextures, Vector2 screenSize, int framebufferWidth, int framebufferHeight)
+    {
+        foreach (var camera in m_Cameras)
+        {
+            var target = camera.TargetTexture;
+            if ((target is not null) != toTextures || camera.PixelWidth <= 0f || camera.PixelHeight <= 0f)
+            {
+                continue;
+            }
+
+            if (target is not null)
+            {
+                var rt = m_Textures.GetTarget(target);
+                Rl.BeginTextureMode(rt);
+                DrawCamera(camera, settings, 1f, 1f);
+                Rl.EndTextureMode();
+                target.MarkRendered();
+            }
+            else
+            {
+                var sx = screenSize.X > 0 ? framebufferWidth / screenSize.X : 1f;
+                var sy = screenSize.Y > 0 ? framebufferHeight / screenSize.Y : 1f;
+                DrawCamera(camera, settings, sx, sy);
+            }
+
+            CamerasDrawn++;
+        }
+    }
 
     private static void Restore2D(Vector2 screenSize, int width, int height)
     {

@@ -58,6 +58,9 @@ public abstract class UIFormLogic : LogicBehaviour
 
     protected internal virtual void OnOpen(object? userData)
     {
+        // An opening starts with no subscriptions: a window opened again before its close finished (its close
+        // animation still running) would otherwise subscribe its handlers a second time.
+        DropSubscriptions();
         MakeAvailable();
     }
 

@@ -71,12 +71,16 @@ public abstract class UIBaseGridStore : UIFormLogicBindBehaviour<UIStoreBind>
     {
         base.OnOpen(userData);
         Subscribe(ShowStore_OnPurchaseSuccessEventArg.EventId, m_OnSuccess ??= (_, e) => OnPurchaseSuccess((ShowStore_OnPurchaseSuccessEventArg)e));
-        Subscribe(ShowStore_PurchaseFailEventArg.EventId, m_OnFail ??= (_, _) => ShowMessage(LanguageKeys.Buy_Fail));
+        // An instance method, not a lambda without captures: such a lambda is one delegate shared by every store
+        // window, and a second window open at the same time would subscribe it twice.
+        Subscribe(ShowStore_PurchaseFailEventArg.EventId, m_OnFail ??= OnPurchaseFail);
 
         // The entries fill their texts in code; a new language refills them.
         Subscribe(ShowLanguageChangeEventArg.EventId, m_OnLanguage ??= (_, _) => ResetGrid());
         ResetGrid();
     }
+
+    private void OnPurchaseFail(object? sender, GameEventArgs e) => ShowMessage(LanguageKeys.Buy_Fail);
 
     protected override void OnClose()
     {

@@ -44,6 +44,8 @@ public sealed class Win_NoAdWindow : UIFormLogicBindBehaviour<Win_NoAdWindowBind
         }
     }
 
+    private void OnPurchaseFail(object? sender, GameEventArgs e) => Message(LanguageKeys.BuyFail);
+
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
@@ -72,7 +74,8 @@ public sealed class Win_NoAdWindow : UIFormLogicBindBehaviour<Win_NoAdWindowBind
             Message(LanguageKeys.BuySuccess);
             Refresh();
         });
-        Subscribe(ShowStore_PurchaseFailEventArg.EventId, m_OnFail ??= (_, _) => Message(LanguageKeys.BuyFail));
+        // An instance method: a lambda without captures is one delegate shared by every instance of the window.
+        Subscribe(ShowStore_PurchaseFailEventArg.EventId, m_OnFail ??= OnPurchaseFail);
     }
 
     private static InitializeGamingServices? Service =>

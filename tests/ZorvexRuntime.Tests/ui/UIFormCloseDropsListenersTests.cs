@@ -47,6 +47,32 @@ public sealed class UIFormCloseDropsListenersTests : UIFormsTestBase
         Assert.Equal(["gold 4", "ping"], m_Heard);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_opened_again_holds_one_subscription_per_handler(bool closingFirst)
+    {
+        StartFramework(new WindowSetup(typeof(WindowA)) { Close = OpenAnimType.Scale });
+        var events = GameEntry.GetComponent<EventComponent>()!;
+        var window = Probe(UI.OpenUIForm<WindowA>());
+        EventHandler<GameEventArgs> ping = (_, _) => m_Heard.Add("ping");
+        window.Subscribe(PingEvent.EventId, ping);
+        if (closingFirst)
+        {
+            // Opened again while its close animation still runs.
+            UI.CloseUIForm<WindowA>();
+            Frames(2);
+        }
+
+        var reopened = Probe(UI.OpenUIForm<WindowA>());
+        Frames(20);
+
+        // The window's own open step subscribes the same handler again: it must not meet the old one.
+        reopened.Subscribe(PingEvent.EventId, ping);
+        events.FireNow(this, PingEvent.Create());
+        Assert.Equal(["ping"], m_Heard);
+    }
+
     private void Listen(UIFormLogic window, BindableProperty<int> gold)
     {
         window.Register(gold, v => m_Heard.Add("gold " + v));

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The screen cameras drawn into an off-screen texture smaller than the picture, then stretched over the
+/// picture with bilinear filtering. Only the 3D pass goes through it; the canvases are drawn afterwards at the
+/// full size. The texture is made on first use and again only when its size changes.
+/// </summary>
+internal sealed class ScaledScenePass : IDisposable
+{
+    private RenderTexture2D m_Target;
+    private bool m_HasTarget;
+    private int m_SavedOffsetX;
+    private int m_SavedOffsetY;
+
+    /// <summary>Width of the off-screen picture in pixels (0 before the first use).</summary>
+    public int Width => m_HasTarget ? m_Target.Texture.Width : 0;
+
+    /// <summary>Height of the off-screen picture in pixels (0 before the first use).</summary>
+    public int Height => m_HasTarget ? m_Target.Texture.Height : 0;
+
+    /// <summary>The off-screen size for a picture of the given framebuffer size at <paramref name="scale"/>.</summary>
+    public static (int Width, int Height) SizeFor(int framebufferWidth, int framebufferHeight, float scale) =>
+        (Math.Max(1, (int)MathF.Round(framebufferWidth * scale)), Math.Max(1, (int)MathF.Round(framebufferHeight * scale)));
+
+    /// <summary>Binds the off-screen texture, cleared to black like the window, with no letterbox offset.</summary>
+    public void Begin(int width, int height)
+    {
+        if (!m_HasTarget || m_Target.Texture.Width != width || m_Target.Texture.Height != height)
+        {
+            Release();
+            m_Target = Rl.LoadRenderTexture(width, height);
+            Rl.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(m_Target.Texture, TextureWrap.Clamp);
+            m_HasTarget = true;
+        }
+
+        Rl.BeginTextureMode(m_Target);
+        m_SavedOffsetX = FrameArea.OffsetX;
+        m_SavedOffsetY = FrameArea.OffsetY;
+        FrameArea.OffsetX = 0;
+        FrameArea.OffsetY = 0;
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Back to the window; the off-screen picture fills the letterboxed picture of the given size.</summary>
+    public void End(int framebufferWidth, int framebufferHeight)
+    {
+        Rl.EndTextureMode();
+        FrameArea.OffsetX = m_SavedOffsetX;
+        FrameArea.OffsetY = m_SavedOffsetY;
+
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        FrameArea.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+
+        // Transparent draws leave alpha below one in the texture; it is a finished picture, not a layer to blend.
+        Rlgl.DisableColorBlend();
+        var texture = m_Target.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var dest = new Rectangle(0, 0, framebufferWidth, framebufferHeight);
+        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (m_HasTarget)
+        {
+            Rl.UnloadRenderTexture(m_Target);
+            m_Target = default;
+            m_HasTarget = false;
+        }
+    }
+}
