@@ -42,6 +42,8 @@ public static class ConfigTables
 
         // The entity table names the world templates; they are built in code and registered here, before any row names them.
         Game.Content.WorldContent.Register(world.Content);
+        // The window table names the window templates and the sprite table the window icons; both are built in code.
+        Game.UI.WindowTemplates.Register(world);
         var options = TemplateNameConverter.CreateOptions(world.Content);
         options.Converters.Add(new AssetNameConverter<AudioClip>(world.Resources, static clip => clip.Name));
         options.Converters.Add(new AssetNameConverter<Sprite>(world.Resources, static sprite => sprite.Name));

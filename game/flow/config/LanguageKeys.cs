@@ -212,6 +212,24 @@ public static class LanguageKeys
     /// <summary>"Reward in {0} s"</summary>
     public const string Video_Countdown = "Video_Countdown";
 
+    // Keys of the progress, reward and feedback windows.
+    /// <summary>"Building {0} of 10 is done. Your town grows!"</summary>
+    public const string NewFloor_Desc = "NewFloor_Desc";
+    /// <summary>"No video right now"</summary>
+    public const string NewBall_NoVideo = "NewBall_NoVideo";
+    /// <summary>"Your balls"</summary>
+    public const string BallList_Title = "BallList_Title";
+    /// <summary>"Owned"</summary>
+    public const string BallList_Owned = "BallList_Owned";
+    /// <summary>"Attack"</summary>
+    public const string BallList_Attack = "BallList_Attack";
+    /// <summary>"Merge to unlock"</summary>
+    public const string BallList_Locked = "BallList_Locked";
+    /// <summary>"Please confirm"</summary>
+    public const string Confirm_Title = "Confirm_Title";
+    /// <summary>"No tickets"</summary>
+    public const string NoTickTip_Title = "NoTickTip_Title";
+
     public static string FlyGoldTitle(Game.Data.RewardType kind) => Zorvex.Utility.Text.Format(FlyGold_Title, kind.ToString());
 
     public static string FlyGoldDesc(Game.Data.RewardType kind) => Zorvex.Utility.Text.Format(FlyGold_Desc, kind.ToString());

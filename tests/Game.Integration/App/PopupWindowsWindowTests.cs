@@ -125,11 +125,13 @@ public sealed class PopupWindowsWindowTests : IDisposable
         Run(world, 2);
     }
 
+    // Real time passes with the frames, so the windows' close animations (unscaled time) finish before they open again.
     private static void Run(World world, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
             world.Step();
+            Thread.Sleep(12);
         }
     }
 }

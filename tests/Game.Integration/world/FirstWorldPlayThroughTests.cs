@@ -32,8 +32,18 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
 
     private static FirstCarEntity? Collector => Lauch.Entity.GetEntity<FirstCarEntity>();
 
+    // A player closes them as they come; a window over the screen takes the hold for itself.
+    private static void DismissPopups()
+    {
+        foreach (var name in new[] { "Win_NewFloorGetMoreWindow", "Win_NewFloorWindow", "UIMessage" })
+        {
+            GameWindows.Close(name);
+        }
+    }
+
     public void Dispose()
     {
+        DataFlyGold.RewardVideoReady = null!;
         AndroidDevice.Current?.Dispose();
         PlatformManager.ResetInstance();
         PlatformConfig.Reset();
@@ -54,6 +64,9 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
         }))
         {
             var backend = play.Backend!;
+
+            // No reward boxes: one opening its window by itself would take the holds below.
+            DataFlyGold.RewardVideoReady = static () => false;
             play.Until("the privacy dialog shows", () => Tip() is not null, maxFrames: 600)
                 .Frames("the platform settles", 300)
                 .Step("press agree", () => backend.PointerDown(ScreenOf(AgreeButton())))
@@ -95,7 +108,10 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
             var site = Info.GetBuildData(0);
             for (var trip = 0; trip < 60 && site.CurrentBuildType != BuildData.BuildType.Builded; trip++)
             {
-                play.Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
+                // Pop-ups are put away first: waiting for them to close at the collect place would let the train carry the collector past it.
+                play.Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
+                    .Frames("they close", 20)
+                    .Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
                     .Frames("the hold arrives", 2)
                     .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))

@@ -412,6 +412,17 @@ public sealed class MainWindowTests : MainWindowTestBase
         }
     }
 
+    [Fact]
+    public void The_balls_link_opens_the_ball_list()
+    {
+        var window = Open();
+
+        window.OnClick("Balls", Bind(window).unlock!);
+        Frames(1);
+
+        Assert.NotNull(Lauch.UI.GetUIForm<Win_BallsInfoWindow>());
+    }
+
     [Theory]
     [InlineData("btn_Setting", Win_MainWindow.SettingsWindowName)]
     [InlineData("btnNoAd", Win_MainWindow.NoAdWindowName)]
@@ -428,7 +439,7 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Theory]
-    [InlineData("Balls")]
+    [InlineData("Win_NoSuchWindow")]
     public void The_links_to_windows_not_built_yet_open_nothing(string name)
     {
         var window = Open();
@@ -438,7 +449,7 @@ public sealed class MainWindowTests : MainWindowTestBase
         Frames(1);
 
         Assert.Equal(forms, Lauch.UI.UIFormCount);
-        Assert.Null(GameWindows.Open(name == "Balls" ? Win_MainWindow.BallsWindowName : "Win_NoSuchWindow"));
+        Assert.Null(GameWindows.Open("Win_NoSuchWindow"));
     }
 
     [Fact]
