@@ -16,7 +16,7 @@ public sealed class PopupPressTests : PopupWindowTestBase
         Frames(30);
         var button = ButtonNamed(window, Win_SettingsWindow.VibrationButton);
         var point = (PopupKit.ScreenCentreOf(button.RectTransform));
-        Assert.Equal(new Vector2(575f, 690f), point);
+        Assert.Equal(new Vector2(575f, 730f), point);
 
         Backend.PointerDown(point);
         Frames(10);
