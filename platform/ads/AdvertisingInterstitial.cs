@@ -139,28 +139,12 @@ public sealed class AdvertisingInterstitial : BaseAdvertisingInfo
     {
         if (NoTouchSwitch)
         {
-            if (CurrentNoTouchTime >= ShowNoTouchTme)
-            {
-                CurrentNoTouchTime = 0f;
-                PlayAdvertising();
-            }
-            else
-            {
-                CurrentNoTouchTime += elapseSeconds;
-            }
+            TickTimer(m_CurrentNoTouchTimeNode, ShowNoTouchTme, elapseSeconds);
         }
 
         if (NoShowADTimeSwitch)
         {
-            if (CurrentNoShowADTime >= ShowNoShowADTime)
-            {
-                CurrentNoShowADTime = 0f;
-                PlayAdvertising();
-            }
-            else
-            {
-                CurrentNoShowADTime += elapseSeconds;
-            }
+            TickTimer(m_CurrentNoShowADTimeNode, ShowNoShowADTime, elapseSeconds);
         }
     }
 
@@ -190,6 +174,19 @@ public sealed class AdvertisingInterstitial : BaseAdvertisingInfo
         {
             PlatformManager.Instance.showAd(SceneName, null, null);
         }
+    }
+
+    private void TickTimer(string currentNode, float threshold, float elapseSeconds)
+    {
+        var current = Read<float, VarSingle>(currentNode);
+        if (current >= threshold)
+        {
+            Write<float, VarSingle>(currentNode, 0f);
+            PlayAdvertising();
+            return;
+        }
+
+        Write<float, VarSingle>(currentNode, current + elapseSeconds);
     }
 
     private static string NodeName(string valueName) => Utility.Text.Format(DataAdvertising.AdverstisingStr, valueName);
