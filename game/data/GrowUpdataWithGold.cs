@@ -6,7 +6,7 @@ namespace Game.Data;
 /// An upgrade track paid from the default player's wallet in one prize kind, its cost a plain amount. Its level
 /// is saved under the bare track name, not under the node path.
 /// </summary>
-public sealed class GrowUpdataWithGold : GrowUpdata
+public sealed class GrowUpdataWithGold : PaidGrowUpdata<double>
 {
     private Func<int, double>? m_GetGrowUpLevelCostFun;
     private PrizeType m_PrizeType;
@@ -40,20 +40,11 @@ public sealed class GrowUpdataWithGold : GrowUpdata
     /// <summary>The cost of leaving the current level.</summary>
     public double GetLevelUpCost() => m_GetGrowUpLevelCostFun?.Invoke(CurrentLevel.Value) ?? 0d;
 
-    public bool CheckCanLevelUp() =>
-        !IsMaxLevel && Wallet.CheckEnoughCount(m_PrizeType, Wallet.DefalutPlayerID.Value, GetLevelUpCost());
+    protected override double CurrentLevelCost() => GetLevelUpCost();
 
-    /// <summary>Pays the cost of the current level and raises it by one; declines silently without funds or at the ceiling.</summary>
-    public override void UpLevel()
-    {
-        if (!CheckCanLevelUp())
-        {
-            return;
-        }
+    protected override bool CanPay(double cost) => Wallet.CheckEnoughCount(m_PrizeType, Wallet.DefalutPlayerID.Value, cost);
 
-        Wallet.AddPrize(m_PrizeType, -GetLevelUpCost());
-        UpLevel(1);
-    }
+    protected override void Pay(double cost) => Wallet.AddPrize(m_PrizeType, -cost);
 
     public override void Clear()
     {

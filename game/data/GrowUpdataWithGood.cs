@@ -3,7 +3,7 @@ using Zorvex;
 namespace Game.Data;
 
 /// <summary>An upgrade track paid from one goods record (the world tracks pay from the world's gold).</summary>
-public sealed class GrowUpdataWithGood : GrowUpdata
+public sealed class GrowUpdataWithGood : PaidGrowUpdata<GoodStruct>
 {
     private Func<int, GoodType, GoodStruct>? m_GetGrowUpLevelCostFun;
     private GoodInfo? m_GoodInfo;
@@ -58,19 +58,11 @@ public sealed class GrowUpdataWithGood : GrowUpdata
         return m_GetGrowUpLevelCostFun?.Invoke(level, GoodType) ?? GoodStruct.Zero;
     }
 
-    public bool CheckCanLevelUp() => !IsMaxLevel && m_GoodInfo is not null && GetLevelUpCost().Count <= m_GoodInfo.Count;
+    protected override GoodStruct CurrentLevelCost() => GetLevelUpCost();
 
-    /// <summary>Pays the cost of the current level and raises it by one; declines silently without funds or at the ceiling.</summary>
-    public override void UpLevel()
-    {
-        if (!CheckCanLevelUp())
-        {
-            return;
-        }
+    protected override bool CanPay(GoodStruct cost) => m_GoodInfo is not null && cost.Count <= m_GoodInfo.Count;
 
-        m_GoodInfo!.AddCount(-GetLevelUpCost().Count, string.Empty);
-        UpLevel(1);
-    }
+    protected override void Pay(GoodStruct cost) => m_GoodInfo!.AddCount(-cost.Count, string.Empty);
 
     internal static GoodInfo StoreRecord(GoodType goodType) =>
         ZorvexEntry.GetModule<IDataManager>().GetData<DataGood>().GetGoodInfo(goodType, string.Empty)

@@ -6,7 +6,7 @@ namespace Game.Data;
 /// An upgrade track paid from the default player's wallet, its cost a kind and an amount. Its level is saved
 /// under the bare track name, not under the node path.
 /// </summary>
-public sealed class GrowUpdataWithPrize : GrowUpdata
+public sealed class GrowUpdataWithPrize : PaidGrowUpdata<PrizeNumberInfo>
 {
     private Func<int, PrizeType, PrizeNumberInfo>? m_GetGrowUpLevelCostFun;
     private PrizeType m_PrizeType;
@@ -48,19 +48,11 @@ public sealed class GrowUpdataWithPrize : GrowUpdata
         return m_GetGrowUpLevelCostFun?.Invoke(level, m_PrizeType) ?? new PrizeNumberInfo(m_PrizeType, 0d);
     }
 
-    public bool CheckCanLevelUp() => !IsMaxLevel && Wallet.CheckEnoughCount(GetLevelUpCost());
+    protected override PrizeNumberInfo CurrentLevelCost() => GetLevelUpCost();
 
-    /// <summary>Pays the cost of the current level and raises it by one; declines silently without funds or at the ceiling.</summary>
-    public override void UpLevel()
-    {
-        if (!CheckCanLevelUp())
-        {
-            return;
-        }
+    protected override bool CanPay(PrizeNumberInfo cost) => Wallet.CheckEnoughCount(cost);
 
-        Wallet.CostPrize(GetLevelUpCost());
-        UpLevel(1);
-    }
+    protected override void Pay(PrizeNumberInfo cost) => Wallet.CostPrize(cost);
 
     public override void Clear()
     {
