@@ -18,8 +18,7 @@ public class FullWorldBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Directory.CreateTempSubdirectory("loopline-full-world-").FullName;
-        m_World = new World(new HeadlessBackend(1f / 60f));
+        m_World = BenchSetup.WorldInTempDir("loopline-full-world-", out m_Dir);
         FullWorldScene.Build(m_World, m_Dir);
         Console.WriteLine("// " + FullWorldScene.Describe());
     }
@@ -28,15 +27,9 @@ public class FullWorldBenchmarks
     public void Cleanup()
     {
         Console.WriteLine("// after the run: " + FullWorldScene.Describe());
-        m_World.Dispose();
-        ProcessState.Reset();
-        Directory.Delete(m_Dir, true);
+        BenchSetup.Close(m_World, m_Dir);
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        m_World.MakeCurrent();
-        m_World.Step();
-    }
+    public void Frame() => BenchSetup.Frame(m_World);
 }

@@ -13,16 +13,10 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class ListScrollBenchmarks
 {
-    private static readonly Action<Input> m_WheelDown = i => i.AddScroll(-1f);
-    private static readonly Action<Input> m_WheelUp = i => i.AddScroll(1f);
-
     private World m_World = null!;
     private HeadlessBackend m_Backend = null!;
     private ListAdapterBase m_List = null!;
-    private Func<float> m_Offset = null!;
-    private float m_Max;
-    private bool m_Down = true;
-    private int m_Turns;
+    private WheelShuttle m_Shuttle = null!;
 
     [Params(500)]
     public int Items { get; set; }
@@ -38,14 +32,8 @@ public class ListScrollBenchmarks
         m_World.MakeCurrent();
         m_World.Content.Register("BenchRow", () => BuildItem(new Vector2(560f, 100f)));
         m_World.Content.Register("BenchCell", () => BuildItem(new Vector2(180f, 150f)));
-        _ = new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new GameObject("Canvas", new RectTransform());
-        canvasObject.AddComponent<CanvasScaler>();
-        var canvas = canvasObject.AddComponent<Canvas>();
-        var view = Rect("list", canvas.RectTransform, new Vector2(600f, 1000f));
-        view.GameObject.AddComponent<Image>();
-        view.GameObject.AddComponent<RectMask2D>();
-        var content = Rect("content", view, Vector2.Zero);
+        var view = BenchSetup.ListViewport();
+        var content = BenchSetup.Rect("content", view, Vector2.Zero);
         view.GameObject.AddComponent<ScrollRect>(s => s.Content = content);
         var names = new List<BenchItem>(Items);
         for (var i = 0; i < Items; i++)
@@ -66,8 +54,7 @@ public class ListScrollBenchmarks
             m_World.Step();
             grid.Data.ResetItems(names);
             m_List = grid;
-            m_Offset = () => grid.ContentOffset;
-            m_Max = grid.ContentSize - 1000f;
+            m_Shuttle = new WheelShuttle(m_World, m_Backend, () => grid.ContentOffset, grid.ContentSize - 1000f);
         }
         else
         {
@@ -79,65 +66,28 @@ public class ListScrollBenchmarks
             m_World.Step();
             list.Data.ResetItems(names);
             m_List = list;
-            m_Offset = () => list.ContentOffset;
-            m_Max = list.ContentSize - 1000f;
+            m_Shuttle = new WheelShuttle(m_World, m_Backend, () => list.ContentOffset, list.ContentSize - 1000f);
         }
-
-        m_World.Input.SetMousePosition(new Vector2(375f, 667f));
 
         // Every holder the list will ever need is made here: one pass to the end and back.
-        for (var i = 0; i < 4000; i++)
-        {
-            Frame();
-        }
-
-        if (m_Turns < 2)
-        {
-            throw new InvalidOperationException($"The list did not scroll end to end while warming up ({m_Turns} turns).");
-        }
+        m_Shuttle.WarmUp(4000);
     }
 
     [GlobalCleanup]
     public void Cleanup() => m_World.Dispose();
 
     [Benchmark]
-    public void ScrolledFrame()
-    {
-        Frame();
-    }
+    public void ScrolledFrame() => m_Shuttle.Frame();
 
     private static GameObject BuildItem(Vector2 size)
     {
         var rt = new RectTransform { SizeDelta = size };
         var go = new GameObject("Item", rt);
         go.AddComponent<Image>(i => i.CornerRadius = 12f);
-        var label = Rect("lb", rt, size - new Vector2(20f, 20f));
+        var label = BenchSetup.Rect("lb", rt, size - new Vector2(20f, 20f));
         label.GameObject.AddComponent<Label>(l => l.RaycastTarget = false);
         go.AddComponent<BenchItemView>();
         return go;
-    }
-
-    private static RectTransform Rect(string name, Transform parent, Vector2 size)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt);
-        rt.SetParent(parent, false);
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    private void Frame()
-    {
-        m_World.MakeCurrent();
-        var offset = m_Offset();
-        if ((m_Down && offset > m_Max - 200f) || (!m_Down && offset < 200f))
-        {
-            m_Down = !m_Down;
-            m_Turns++;
-        }
-
-        m_Backend.Inject(m_Down ? m_WheelDown : m_WheelUp);
-        m_World.Step();
     }
 
     /// <summary>The data of one row: its text made once.</summary>

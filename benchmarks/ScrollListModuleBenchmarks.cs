@@ -14,15 +14,10 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class ScrollListModuleBenchmarks
 {
-    private static readonly Action<Input> m_WheelDown = i => i.AddScroll(-1f);
-    private static readonly Action<Input> m_WheelUp = i => i.AddScroll(1f);
-
     private World m_World = null!;
     private HeadlessBackend m_Backend = null!;
     private RectTransform m_Content = null!;
-    private float m_Max;
-    private bool m_Down = true;
-    private int m_Turns;
+    private WheelShuttle m_Shuttle = null!;
 
     [Params(300)]
     public int Items { get; set; }
@@ -50,14 +45,8 @@ public class ScrollListModuleBenchmarks
             root.AddComponent<BaseComponent>();
             root.AddComponent<EventComponent>();
             root.AddComponent<EntityComponent>();
-            _ = new GameObject("EventSystem").AddComponent<EventSystem>();
-            var canvasObject = new GameObject("Canvas", new RectTransform());
-            canvasObject.AddComponent<CanvasScaler>();
-            var canvas = canvasObject.AddComponent<Canvas>();
-            view = Rect("list", canvas.RectTransform, new Vector2(600f, 1000f));
-            view.GameObject.AddComponent<Image>();
-            view.GameObject.AddComponent<RectMask2D>();
-            m_Content = Rect("content", view, new Vector2(600f, 1000f));
+            view = BenchSetup.ListViewport();
+            m_Content = BenchSetup.Rect("content", view, new Vector2(600f, 1000f));
             scroll = view.GameObject.AddComponent<ScrollRect>(s => s.Content = m_Content);
         }
 
@@ -80,17 +69,8 @@ public class ScrollListModuleBenchmarks
         }
 
         list.SetData(items, true);
-        m_Max = m_Content.SizeDelta.Y - 1000f;
-        m_World.Input.SetMousePosition(new Vector2(375f, 667f));
-        for (var i = 0; i < 3000; i++)
-        {
-            Frame();
-        }
-
-        if (m_Turns < 2)
-        {
-            throw new InvalidOperationException($"The list did not scroll end to end while warming up ({m_Turns} turns).");
-        }
+        m_Shuttle = new WheelShuttle(m_World, m_Backend, () => m_Content.AnchoredPosition.Y, m_Content.SizeDelta.Y - 1000f);
+        m_Shuttle.WarmUp(3000);
     }
 
     [GlobalCleanup]
@@ -101,30 +81,7 @@ public class ScrollListModuleBenchmarks
     }
 
     [Benchmark]
-    public void ScrolledFrame() => Frame();
-
-    private static RectTransform Rect(string name, Transform parent, Vector2 size)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt);
-        rt.SetParent(parent, false);
-        rt.SizeDelta = size;
-        return rt;
-    }
-
-    private void Frame()
-    {
-        m_World.MakeCurrent();
-        var offset = m_Content.AnchoredPosition.Y;
-        if ((m_Down && offset > m_Max - 200f) || (!m_Down && offset < 200f))
-        {
-            m_Down = !m_Down;
-            m_Turns++;
-        }
-
-        m_Backend.Inject(m_Down ? m_WheelDown : m_WheelUp);
-        m_World.Step();
-    }
+    public void ScrolledFrame() => m_Shuttle.Frame();
 
     /// <summary>The binding of a list item.</summary>
     public sealed class BenchListBind : UIBindBehaviour

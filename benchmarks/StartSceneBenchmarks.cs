@@ -16,9 +16,7 @@ public class StartSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Dir = Directory.CreateTempSubdirectory("loopline-bench-").FullName;
-        m_World = new World(new HeadlessBackend(1f / 60f));
-        m_World.OpenSettings(Path.Combine(m_Dir, "settings.db"));
+        m_World = BenchSetup.WorldWithSettings(out m_Dir);
         StartScene.Build(m_World);
 
         // Past the first frames' starts and the entrance procedure.
@@ -26,17 +24,8 @@ public class StartSceneBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_World.Dispose();
-        ProcessState.Reset();
-        Directory.Delete(m_Dir, true);
-    }
+    public void Cleanup() => BenchSetup.Close(m_World, m_Dir);
 
     [Benchmark]
-    public void Frame()
-    {
-        m_World.MakeCurrent();
-        m_World.Step();
-    }
+    public void Frame() => BenchSetup.Frame(m_World);
 }
