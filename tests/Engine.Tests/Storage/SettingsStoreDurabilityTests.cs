@@ -59,7 +59,7 @@ public sealed class SettingsStoreDurabilityTests
 
     private static int RunAndKill(string path, int killAfterFrame, int extraSpins)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProcessKit.DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -122,16 +122,4 @@ public sealed class SettingsStoreDurabilityTests
         typeof(SettingsStoreDurabilityTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "StoreWriterPath").Value
         ?? throw new InvalidOperationException("StoreWriterPath is not set");
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var current = Environment.ProcessPath;
-        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
 }

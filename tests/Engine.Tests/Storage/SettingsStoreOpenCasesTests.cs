@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using SQLitePCL;
 
 namespace Engine.Tests;
@@ -57,7 +56,7 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
         Directory.CreateDirectory(dir);
         var (path, culprit) = Prepare(situation, dir, asOtherUser);
         var dataDir = Path.GetDirectoryName(path)!;
-        var before = Snapshot(dataDir);
+        var before = ChildProcessKit.Snapshot(dataDir);
 
         var (code, output, error) = StoreChild.Run(asOtherUser, "open", path);
         var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -93,7 +92,7 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
                     {
                         var aside = stem + name[FileName.Length..];
                         Assert.True(File.Exists(Path.Combine(dataDir, aside)), $"{name} was not set aside as {aside}: {line}");
-                        Assert.Equal(hash, Hash(Path.Combine(dataDir, aside)));
+                        Assert.Equal(hash, ChildProcessKit.Hash(Path.Combine(dataDir, aside)));
                     }
 
                     Assert.Equal("ok", RawSettings.Scalar(path, "PRAGMA integrity_check"));
@@ -104,7 +103,7 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
                 Assert.True(code == 2, $"exit {code}: {output} {error}");
                 var message = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
                 Assert.Contains(culprit, message, StringComparison.Ordinal);
-                Assert.Equal(before, Snapshot(dataDir));
+                Assert.Equal(before, ChildProcessKit.Snapshot(dataDir));
                 break;
 
             default:
@@ -216,13 +215,13 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
             case "unreadable file":
                 Healthy(path);
                 StoreChild.GiveToOtherUser(dir);
-                StoreChild.SetMode(path, UnixFileMode.None);
+                ChildProcessKit.SetMode(path, UnixFileMode.None);
                 break;
 
             case "read-only file":
                 Healthy(path);
                 StoreChild.GiveToOtherUser(dir);
-                StoreChild.SetMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                ChildProcessKit.SetMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
                 break;
 
             case "shm owned by another user":
@@ -281,18 +280,4 @@ public sealed class SettingsStoreOpenCasesTests : IDisposable
             .ToList();
         return Assert.Single(stems);
     }
-
-    // Every file and folder under the data directory with its content hash.
-    private static SortedDictionary<string, string> Snapshot(string dir)
-    {
-        var result = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories))
-        {
-            result[Path.GetRelativePath(dir, entry)] = Directory.Exists(entry) ? "folder" : Hash(entry);
-        }
-
-        return result;
-    }
-
-    private static string Hash(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
 }

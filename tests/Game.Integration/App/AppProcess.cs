@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Tests;
 
 namespace Game.Integration.App;
 
@@ -10,26 +11,8 @@ internal static class AppProcess
 {
     public const string OtherUser = "nobody";
 
-    private static readonly Lazy<string?> m_SetPriv = new(() => FindOnPath("setpriv"));
-
     /// <summary>Why a child cannot run as another user here, or null when it can.</summary>
-    public static string? CannotDropPrivileges
-    {
-        get
-        {
-            if (!OperatingSystem.IsLinux())
-            {
-                return "permission cases need Linux";
-            }
-
-            if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
-            {
-                return "permission cases need root, to hand files to another user and run the game as \"nobody\"";
-            }
-
-            return m_SetPriv.Value == null ? "permission cases need setpriv (util-linux) to run the game as \"nobody\"" : null;
-        }
-    }
+    public static string? CannotDropPrivileges => ChildProcessKit.CannotDropPrivileges("the game");
 
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, "loopline.dll");
 
@@ -38,37 +21,23 @@ internal static class AppProcess
         bool asOtherUser, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Run(StartInfo(asOtherUser, environment, args));
 
-    public static (int Code, string Output, string Error) Run(ProcessStartInfo start)
-    {
-        var args = start.ArgumentList;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        // Only a guard against a hang.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            process.Kill();
-            throw new TimeoutException("the game hung: " + string.Join(' ', args));
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
-    }
+    public static (int Code, string Output, string Error) Run(ProcessStartInfo start) =>
+        ChildProcessKit.Run(start, "the game", closeInput: true);
 
     public static ProcessStartInfo StartInfo(bool asOtherUser, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         ProcessStartInfo start;
         if (asOtherUser)
         {
-            start = new ProcessStartInfo(m_SetPriv.Value ?? throw new InvalidOperationException(CannotDropPrivileges));
-            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", DotnetHost() })
+            start = new ProcessStartInfo(ChildProcessKit.SetPrivPath ?? throw new InvalidOperationException(CannotDropPrivileges));
+            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", ChildProcessKit.DotnetHost() })
             {
                 start.ArgumentList.Add(arg);
             }
         }
         else
         {
-            start = new ProcessStartInfo(DotnetHost());
+            start = new ProcessStartInfo(ChildProcessKit.DotnetHost());
         }
 
         start.ArgumentList.Add(AppPath);
@@ -120,41 +89,5 @@ internal static class AppProcess
             process.WaitForExit();
             Assert.True(process.ExitCode == 0, "chown failed: " + error);
         }
-    }
-
-    public static void SetMode(string path, UnixFileMode mode)
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            throw new PlatformNotSupportedException("file modes are a Unix thing");
-        }
-
-        File.SetUnixFileMode(path, mode);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var current = Environment.ProcessPath;
-        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }

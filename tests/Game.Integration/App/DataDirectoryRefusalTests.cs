@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 using Engine;
+using Engine.Tests;
 
 namespace Game.Integration.App;
 
@@ -118,7 +118,7 @@ public sealed class DataDirectoryRefusalTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         new Random(5).NextBytes(bytes.AsSpan(0, 100));
         File.WriteAllBytes(path, bytes);
-        var original = Hash(path);
+        var original = ChildProcessKit.Hash(path);
 
         var (code, output, error) = AppProcess.Run(false, null, "--headless", "--seconds", "0.1", "--data-dir", dataDir);
 
@@ -126,7 +126,7 @@ public sealed class DataDirectoryRefusalTests : IDisposable
         var line = Assert.Single(Lines(error), l => l.Contains(path, StringComparison.Ordinal));
         Assert.Contains("moved it to", line, StringComparison.Ordinal);
         var aside = Assert.Single(Directory.GetFiles(dataDir, FileName + ".corrupt-*"));
-        Assert.Equal(original, Hash(aside));
+        Assert.Equal(original, ChildProcessKit.Hash(aside));
         using var fresh = SettingsStore.Open(path);
         Assert.False(fresh.HasSetting("gold"));
     }
@@ -175,13 +175,13 @@ public sealed class DataDirectoryRefusalTests : IDisposable
             case "unreadable settings file":
                 Healthy(path);
                 AppProcess.GiveToOtherUser(dataDir);
-                AppProcess.SetMode(path, UnixFileMode.None);
+                ChildProcessKit.SetMode(path, UnixFileMode.None);
                 break;
 
             case "read-only settings file":
                 Healthy(path);
                 AppProcess.GiveToOtherUser(dataDir);
-                AppProcess.SetMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+                ChildProcessKit.SetMode(path, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
                 break;
 
             case "shm owned by another user":
@@ -209,7 +209,7 @@ public sealed class DataDirectoryRefusalTests : IDisposable
         }
 
         var watched = situation == "data directory is a file" ? m_Root : dataDir;
-        var before = Snapshot(watched);
+        var before = ChildProcessKit.Snapshot(watched);
         var dataArg = situation == "data directory is a file" ? culprit : dataDir;
         int code;
         string output;
@@ -226,7 +226,7 @@ public sealed class DataDirectoryRefusalTests : IDisposable
         Assert.Contains(culprit, message, StringComparison.Ordinal);
         Assert.Contains(reason, message, StringComparison.Ordinal);
         Assert.Empty(output);
-        Assert.Equal(before, Snapshot(watched));
+        Assert.Equal(before, ChildProcessKit.Snapshot(watched));
     }
 
     private static void Healthy(string path)
@@ -242,18 +242,4 @@ public sealed class DataDirectoryRefusalTests : IDisposable
 
     private static List<string> Lines(string text) =>
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-
-    // Every file and folder under the directory with its content hash, owner-independent.
-    private static SortedDictionary<string, string> Snapshot(string dir)
-    {
-        var result = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories))
-        {
-            result[Path.GetRelativePath(dir, entry)] = Directory.Exists(entry) ? "folder" : Hash(entry);
-        }
-
-        return result;
-    }
-
-    private static string Hash(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
 }
