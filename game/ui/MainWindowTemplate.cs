@@ -101,8 +101,7 @@ public static class MainWindowTemplate
         gold.BestFit = true;
         gold.MinSize = 30f;
         gold.MaxSize = 46f;
-        gold.OutlineColor = m_TextOutline;
-        gold.OutlineWidth = 3f;
+        Outlined(gold, 3f);
         bind.lb_gold = gold.GameObject.AddComponent<CustomLabel>();
 
         var store = RoundButton(top, "btn_Store", new Vector2(-72f, 0f), new Color(0.16f, 0.66f, 0.62f));
@@ -121,11 +120,7 @@ public static class MainWindowTemplate
         Panel(gauge, 56f);
         IconArt.Crate(gauge, "crate", new Vector2(0f, 154f), 54f);
         var amount = Text(gauge, "lb_load", new Vector2(0f, 100f), new Vector2(128f, 44f), string.Empty, 30f, Color.White, FontStyle.Bold);
-        amount.OutlineColor = m_TextOutline;
-        amount.OutlineWidth = 2f;
-        amount.BestFit = true;
-        amount.MinSize = MinTextSize;
-        amount.MaxSize = 30f;
+        FitOutlined(amount, 30f);
         bind.lb_load = amount.GameObject.AddComponent<CustomLabel>();
 
         var track = IconArt.Piece(gauge, "track", new Vector2(0f, -52f), new Vector2(40f, 256f), new Color(1f, 1f, 1f, 0.12f), 20f);
@@ -160,11 +155,7 @@ public static class MainWindowTemplate
         ToEdge(balls, 0f);
         IconArt.Ball(balls.Transform, "ball", new Vector2(-90f, 0f), 62f, new Color(1f, 0.86f, 0.33f), "1");
         var count = Text(balls.Transform, "lb_ballCount", new Vector2(34f, 0f), new Vector2(170f, 80f), string.Empty, 30f, Color.White, FontStyle.Bold);
-        count.OutlineColor = m_TextOutline;
-        count.OutlineWidth = 2f;
-        count.BestFit = true;
-        count.MinSize = MinTextSize;
-        count.MaxSize = 30f;
+        FitOutlined(count, 30f);
         bind.lb_ballCount = count.GameObject.AddComponent<CustomLabel>();
 
         var unlock = PillButton(bottom, "unlock", new Vector2(-186f, 150f), new Vector2(332f, 92f), new Color(0.2f, 0.72f, 0.5f));
@@ -174,11 +165,7 @@ public static class MainWindowTemplate
         bind.m_UnlockAnimation = unlock.GameObject.AddComponent<UnlockPulse>();
         bind.unlockLock = IconArt.Lock(unlock.Transform, "lock", new Vector2(-128f, 2f), 58f).GameObject;
         var caption = Text(unlock.Transform, "lb_unlockCost", new Vector2(26f, 0f), new Vector2(244f, 84f), string.Empty, 30f, Color.White, FontStyle.Bold);
-        caption.OutlineColor = m_TextOutline;
-        caption.OutlineWidth = 2f;
-        caption.BestFit = true;
-        caption.MinSize = MinTextSize;
-        caption.MaxSize = 30f;
+        FitOutlined(caption, 30f);
         Localize(caption, LanguageKeys.Main_Unlock);
         bind.lb_unlockCost = caption.GameObject.AddComponent<CustomLabel>();
         var red = IconArt.Disc(unlock.Transform, "NextRedPoint", new Vector2(152f, 36f), 30f, m_RedPoint);
@@ -248,28 +235,19 @@ public static class MainWindowTemplate
         }
 
         var caption = Text(rect, "txtDesc", new Vector2(0f, 8f), new Vector2(UpgradeWidth - 4f, 50f), string.Empty, 28f, Color.White, FontStyle.Bold);
-        caption.OutlineColor = m_TextOutline;
-        caption.OutlineWidth = 2f;
-        caption.BestFit = true;
-        caption.MinSize = MinTextSize;
-        caption.MaxSize = 30f;
+        FitOutlined(caption, 30f);
         Localize(caption, captionKey);
         view.txtDesc = caption.GameObject.AddComponent<CustomLabel>();
 
         var sub = Text(rect, "txtSubDesc", new Vector2(0f, -30f), new Vector2(UpgradeWidth - 10f, 34f), string.Empty, 26f, new Color(1f, 1f, 1f, 0.92f), FontStyle.Bold);
-        sub.OutlineColor = m_TextOutline;
-        sub.OutlineWidth = 2f;
+        Outlined(sub);
         view.txtSubDesc = sub.GameObject.AddComponent<CustomLabel>();
 
         // Gold face: coin and cost on a dark well.
         var well = IconArt.Piece(rect, "goldFace", new Vector2(0f, -90f), new Vector2(UpgradeWidth - 20f, 62f), new Color(0.04f, 0.06f, 0.15f, 0.42f), 31f);
         view.goldIcon = IconArt.Coin(well.Transform, "coin", new Vector2(-52f, 0f), 40f).GameObject;
         var cost = Text(well.Transform, "txtCost", new Vector2(Main_btn.CostOffset, 0f), new Vector2(108f, 58f), "0", 32f, Color.White, FontStyle.Bold);
-        cost.OutlineColor = m_TextOutline;
-        cost.OutlineWidth = 2f;
-        cost.BestFit = true;
-        cost.MinSize = MinTextSize;
-        cost.MaxSize = 32f;
+        FitOutlined(cost, 32f);
         view.txtCost = cost.GameObject.AddComponent<CustomLabel>();
 
         // Video face: laid over the gold face, a bright pink pill with the video sign; its second line sits where the gold face's does.
@@ -277,16 +255,11 @@ public static class MainWindowTemplate
         video.OutlineColor = Color.White;
         video.OutlineWidth = 3f;
         var adSub = Text(video.Transform, "txtADSubDesc", new Vector2(0f, 60f), new Vector2(UpgradeWidth - 20f, 36f), string.Empty, 26f, Color.White, FontStyle.Bold);
-        adSub.OutlineColor = m_TextOutline;
-        adSub.OutlineWidth = 2f;
+        Outlined(adSub);
         view.txtADSubDesc = adSub.GameObject.AddComponent<CustomLabel>();
         IconArt.Video(video.Transform, "video", new Vector2(-50f, 0f), 42f, m_VideoFace);
         var adCost = Text(video.Transform, "txtAdDesc", new Vector2(18f, 0f), new Vector2(108f, 58f), "0", 32f, Color.White, FontStyle.Bold);
-        adCost.OutlineColor = m_TextOutline;
-        adCost.OutlineWidth = 2f;
-        adCost.BestFit = true;
-        adCost.MinSize = MinTextSize;
-        adCost.MaxSize = 32f;
+        FitOutlined(adCost, 32f);
         view.txtAdDesc = adCost.GameObject.AddComponent<CustomLabel>();
         view.goADInfo = video.GameObject;
         video.GameObject.SetActive(false);
@@ -304,8 +277,7 @@ public static class MainWindowTemplate
                 IconArt.Disc(badge, "disc", Vector2.Zero, 62f, new Color(1f, 0.66f, 0.2f));
                 IconArt.Coin(badge, "coin", new Vector2(-6f, 2f), 40f);
                 var times = Text(badge, "x2", new Vector2(14f, -14f), new Vector2(50f, 34f), "x2", 26f, Color.White, FontStyle.Bold);
-                times.OutlineColor = m_TextOutline;
-                times.OutlineWidth = 3f;
+                Outlined(times, 3f);
                 break;
             case BuffSymbol.Speed:
                 IconArt.Disc(badge, "disc", Vector2.Zero, 62f, new Color(0.3f, 0.62f, 1f));
@@ -318,8 +290,7 @@ public static class MainWindowTemplate
         }
 
         var time = Text(pill, "txtLeftTime", new Vector2(34f, 8f), new Vector2(140f, 44f), string.Empty, 30f, Color.White, FontStyle.Bold);
-        time.OutlineColor = m_TextOutline;
-        time.OutlineWidth = 2f;
+        Outlined(time);
         var bar = IconArt.Piece(pill, "bar", new Vector2(34f, -22f), new Vector2(124f, 12f), new Color(1f, 1f, 1f, 0.16f), 6f);
         var fill = IconArt.Piece(bar.Transform, "imgProgress", Vector2.Zero, new Vector2(124f, 12f), IconArt.Gold, 6f);
         fill.Type = ImageType.Filled;
@@ -360,21 +331,8 @@ public static class MainWindowTemplate
         bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
     }
 
-    private static Button RoundButton(RectTransform parent, string name, Vector2 position, Color face)
-    {
-        var rect = Node(name, parent, position, new Vector2(104f, 104f));
-        var image = rect.GameObject.AddComponent<Image>(i =>
-        {
-            i.Color = face;
-            i.CornerRadius = 52f;
-            i.ShadowColor = m_Shadow;
-            i.ShadowOffset = new Vector2(0f, -6f);
-            i.ShadowSoftness = 12f;
-            i.OutlineColor = Color.White;
-            i.OutlineWidth = 4f;
-        });
-        return AddButton(rect.GameObject, image);
-    }
+    private static Button RoundButton(RectTransform parent, string name, Vector2 position, Color face) =>
+        PillButton(parent, name, position, new Vector2(104f, 104f), face);
 
     private static Button PillButton(RectTransform parent, string name, Vector2 position, Vector2 size, Color face)
     {
@@ -428,6 +386,22 @@ public static class MainWindowTemplate
         rect.AnchorMin = new Vector2(side, 0.5f);
         rect.AnchorMax = new Vector2(side, 0.5f);
         rect.AnchoredPosition = position;
+    }
+
+    // A dark edge keeps white text readable over the bright faces and the world behind the bars.
+    private static void Outlined(Label label, float width = 2f)
+    {
+        label.OutlineColor = m_TextOutline;
+        label.OutlineWidth = width;
+    }
+
+    // Outlined, and shrunk to fit long captions and amounts, never under the smallest text size.
+    private static void FitOutlined(Label label, float maxSize)
+    {
+        Outlined(label);
+        label.BestFit = true;
+        label.MinSize = MinTextSize;
+        label.MaxSize = maxSize;
     }
 
     private static void Localize(Label label, string key) =>
