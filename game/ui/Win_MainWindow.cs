@@ -38,6 +38,7 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
     private readonly EventHandler<GameEventArgs> m_OnGoodsChange;
     private readonly EventHandler<GameEventArgs> m_OnBuildSuccess;
     private readonly EventHandler<GameEventArgs> m_OnPurchaseSuccess;
+    private readonly EventHandler<GameEventArgs> m_OnLanguage;
     private readonly Action<int> m_OnCapacityLevel;
     private readonly Action<int> m_OnGeneratorLevel;
     private readonly Action<int> m_OnMergeLevel;
@@ -59,6 +60,7 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         m_OnGoodsChange = (_, _) => OnGoodsChange();
         m_OnBuildSuccess = OnBuildSuccess;
         m_OnPurchaseSuccess = (_, _) => RefreshNoAd();
+        m_OnLanguage = (_, _) => RefreshAll();
         m_OnCapacityLevel = _ =>
         {
             RefreshCapacity();
@@ -163,8 +165,6 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
     {
         base.OnOpen(userData);
         m_CompoundWorldInfo = Lauch.Compound?.WorldInfo;
-        m_ShownLoad = -1;
-        m_ShownCapacity = -1;
         if (m_CompoundWorldInfo is not { } world)
         {
             Log.Warning("The main window opened without a world record; it shows nothing.");
@@ -174,7 +174,20 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         // Every opening starts without subscriptions (an open window opened again included): listen afresh, to
         // the world record of now.
         Listen(world);
+        RefreshAll();
+    }
 
+    // Every text and state of the window, as at opening; also after a language switch, since the labels set
+    // here from the table would otherwise keep the old language until their value next changes.
+    private void RefreshAll()
+    {
+        if (m_CompoundWorldInfo is null)
+        {
+            return;
+        }
+
+        m_ShownLoad = -1;
+        m_ShownCapacity = -1;
         RefreshAddBall();
         RefreshMerge();
         RefreshCapacity();
@@ -211,6 +224,7 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         Subscribe(ShowGoodsChangeEventArgs.EventId, m_OnGoodsChange);
         Subscribe(ShowBuildSuccessEventArg.EventId, m_OnBuildSuccess);
         Subscribe(ShowStore_OnPurchaseSuccessEventArg.EventId, m_OnPurchaseSuccess);
+        Subscribe(ShowLanguageChangeEventArg.EventId, m_OnLanguage);
     }
 
     private static GrowUpdataWithGood TrackOf(DataWorldInfo world, Upgrade upgrade) => upgrade switch

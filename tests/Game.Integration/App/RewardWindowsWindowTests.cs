@@ -101,6 +101,78 @@ public sealed class RewardWindowsWindowTests : IDisposable
         Assert.True(button.R > 200 && button.G > 100 && button.B < 120, $"the video button shows {button}");
     }
 
+    /// <summary>Where the main-screen and new-world pictures go; docs/main-screen-*.png and docs/new-world-*.png are copies.</summary>
+    public static string ProgressShotFolder => Path.Combine(Path.GetTempPath(), "loopline-shots-progress");
+
+    [WindowFact]
+    public void The_main_screen_in_play_and_the_new_world_window_draw_in_three_languages()
+    {
+        var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
+        var shots = new Dictionary<string, FrameImage>();
+        using (var world = new World(backend) { ThrowExceptions = true })
+        {
+            world.Application.DataPath = m_Dir;
+            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
+            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
+            StartScene.Build(world);
+            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
+            {
+                Run(world, 1);
+                Thread.Sleep(1);
+            }
+
+            Assert.IsType<ProdureBattle>(Lauch.Procedure!.CurrentProcedure);
+            DataFlyGold.RewardVideoReady = static () => false;
+
+            // A world well in play: balls of several levels, gold, and every site built so the way on is open.
+            var info = Lauch.Compound.WorldInfo!;
+            info.GeneraItem(1);
+            info.GeneraItem(2);
+            info.GeneraItem(3);
+            info.GeneraItem(4);
+            info.MaxCompoundID.Value = 4;
+            info.GoodInfo.AddCount(987_654d);
+            while (!info.GetBuildData(DataWorldInfo.BuildCount - 1).IsComplete)
+            {
+                info.GM_CompoleteBuild();
+            }
+
+            // The building-complete and new-ball greetings are shot elsewhere; here they are put away.
+            for (var i = 0; i < 20; i++)
+            {
+                Run(world, 10);
+                Lauch.UI.CloseUIForm<Win_NewFloorGetMoreWindow>();
+                Lauch.UI.CloseUIForm<Win_NewFloorWindow>();
+            }
+
+            Run(world, 60);
+            Assert.Null(Lauch.UI.GetUIForm<Win_NewFloorWindow>());
+
+            foreach (var (language, tag) in new[] { (Language.English, "en"), (Language.ChineseSimplified, "zh"), (Language.Russian, "ru") })
+            {
+                GameLanguage.Choose(language);
+                Run(world, 20);
+                ShootTo(world, backend, shots, "main-screen-" + tag, static () => { });
+
+                // The main window's unlock button leads through the flow to the new-world window; back returns to play.
+                var main = Lauch.UI.GetUIForm<Win_MainWindow>()!;
+                ShootTo(world, backend, shots, "new-world-" + tag, () => Press(main, "unlock"));
+                Assert.NotNull(Lauch.UI.GetUIForm<Win_NewWorldWindow>());
+                Press(Lauch.UI.GetUIForm<Win_NewWorldWindow>()!, "btnBack");
+                Run(world, 90);
+                Assert.IsType<ProdureBattle>(Lauch.Procedure!.CurrentProcedure);
+            }
+        }
+
+        Assert.Equal(6, shots.Count);
+        foreach (var (name, shot) in shots.Where(s => s.Key.StartsWith("new-world", StringComparison.Ordinal)))
+        {
+            var paper = shot.GetPixel(60, 480);
+            Assert.True(paper.R > 200 && paper.G > 190 && paper.B > 170, $"{name}: the panel shows {paper}");
+        }
+    }
+
     public void Dispose()
     {
         DataFlyGold.RewardVideoReady = null!;
@@ -119,6 +191,14 @@ public sealed class RewardWindowsWindowTests : IDisposable
         open();
         Run(world, 45);
         backend.RequestScreenshot(Path.Combine(ShotFolder, "windows-" + name + ".png"), f => shots[name] = f);
+        Run(world, 2);
+    }
+
+    private static void ShootTo(World world, RaylibBackend backend, Dictionary<string, FrameImage> shots, string name, Action open)
+    {
+        open();
+        Run(world, 45);
+        backend.RequestScreenshot(Path.Combine(ProgressShotFolder, name + ".png"), f => shots[name] = f);
         Run(world, 2);
     }
 

@@ -153,6 +153,20 @@ public sealed class MainWindowTests : MainWindowTestBase
     }
 
     [Fact]
+    public void A_language_switch_puts_the_new_language_into_the_labels_set_from_the_table()
+    {
+        AddBalls(1, WorldInfo.GetItemMaxCount() - 1);
+        var window = Open();
+        Assert.Equal("Max", View(window, Upgrade.AddBall).txtCost!.text);
+
+        GameLanguage.Choose(Language.Russian);
+        Frames(2);
+
+        Assert.Equal("Макс.", View(window, Upgrade.AddBall).txtCost!.text);
+        Assert.Equal("Шары 9/9", Bind(window).lb_ballCount!.text);
+    }
+
+    [Fact]
     public void At_the_ball_limit_the_ball_button_shows_Max_is_grey_and_a_click_does_nothing_even_with_a_video_ready()
     {
         AddBalls(1, WorldInfo.GetItemMaxCount() - 1);
