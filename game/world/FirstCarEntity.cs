@@ -217,10 +217,13 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
         // Counted as in flight from the moment it is popped, so the same tick's room check already sees it.
         moveMaterialCount++;
         yield return m_DeliveryWait;
+
+        // Landed: no longer in flight, before anything below can fail (a failure must not leave the site looking
+        // full for ever, which would stop all unloading).
+        moveMaterialCount--;
         if (info is null || info != Lauch.Compound?.WorldInfo)
         {
             // The world was left while this flew (an unlock): it is lost, as on hiding the world.
-            moveMaterialCount--;
             yield break;
         }
 
@@ -236,7 +239,6 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
         }
 
         Lauch.SystemSet?.PlayVibrate();
-        moveMaterialCount--;
         if (site.CurrentBuildType == BuildData.BuildType.Builded)
         {
             BuildCollectPlaceEntity = null;
