@@ -7,7 +7,6 @@ public static class Program
     // dotnet run -c Release --project benchmarks -- --filter '*'
     // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--msaa] [--size 1080x1920]
     // dotnet run -c Release --project benchmarks -- world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE]
-    // dotnet run -c Release --project benchmarks -- world-window [frames] [width] [height] [screenshot.png]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "world")
@@ -26,14 +25,6 @@ public static class Program
             var width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
             var height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
             return WindowBenchmarks.RunConsole(frames, primitives, Console.Out, shot, msaa, width, height);
-        }
-
-        if (args.Length > 0 && args[0] == "world-window")
-        {
-            var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300;
-            var width = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 540;
-            var height = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 960;
-            return WorldFrameBenchmarks.RunWindow(frames, width, height, Console.Out, args.Length > 4 ? args[4] : null);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -155,7 +155,7 @@ public static class WindowKit
             b.Colors = PressColors;
         });
         rect.GameObject.AddComponent<AutoAddListenerButton>(a => a.listenerType = listener);
-        rect.GameObject.AddComponent<PressShrink>();
+        rect.GameObject.AddComponent<PressScale>(p => p.pressedScale = 0.93f);
         if (iconSprite is null)
         {
             Text(rect, "label", Vector2.Zero, size - new Vector2(36f, 12f), caption, 36f, ink, TextAnchor.MiddleCenter);
@@ -193,7 +193,7 @@ public static class WindowKit
             b.Colors = PressColors;
         });
         rect.GameObject.AddComponent<AutoAddListenerButton>(a => a.listenerType = listener);
-        rect.GameObject.AddComponent<PressShrink>();
+        rect.GameObject.AddComponent<PressScale>(p => p.pressedScale = 0.93f);
         Icon(rect, "cross", Vector2.Zero, 46f, UISprites.Cross);
         return button;
     }

@@ -287,7 +287,7 @@ public static class WindowTemplates
             b.Colors = PressColors;
         });
         box.GameObject.AddComponent<AutoAddListenerButton>();
-        box.GameObject.AddComponent<PressShrink>();
+        box.GameObject.AddComponent<PressScale>(p => p.pressedScale = 0.93f);
         bind.flyReward = box.GameObject.AddComponent<FlyReward>();
 
         // The side list of dismissed boxes rides on this layer, which is up for the whole of play.
@@ -321,7 +321,7 @@ public static class WindowTemplates
             b.Colors = new ColorBlock(new Color(1f, 1f, 1f, 0f), new Color(0f, 0f, 0f, 0.04f), new Color(0f, 0f, 0f, 0.12f), new Color(1f, 1f, 1f, 0f), new Color(1f, 1f, 1f, 0f), 1f, 0.06f);
         });
         later.GameObject.AddComponent<AutoAddListenerButton>();
-        later.GameObject.AddComponent<PressShrink>();
+        later.GameObject.AddComponent<PressScale>(p => p.pressedScale = 0.93f);
         Localized(Text(later, "label", Vector2.Zero, new Vector2(240f, 60f), string.Empty, 32f, Muted, TextAnchor.MiddleCenter), LanguageKeys.FlyGold_Later);
         return root;
     }
@@ -559,7 +559,7 @@ public static class WindowTemplates
             b.TargetGraphic = image;
             b.Colors = PressColors;
         });
-        entry.AddComponent<PressShrink>();
+        entry.AddComponent<PressScale>(p => p.pressedScale = 0.93f);
         bind.Image = Icon(rect, "Image", new Vector2(-90f, 0f), 80f, UISprites.Boost);
         bind.itemParent = Rect("itemParent", rect, new Vector2(-90f, 0f), new Vector2(80f, 80f));
         bind.Ball = Icon(rect, "Ball", new Vector2(-90f, 0f), 80f, UISprites.Ball);
