@@ -25,20 +25,7 @@ public sealed class GmPanelWindowTests : IDisposable
         List<DebugButton> buttons;
         using (var world = new World(backend) { ThrowExceptions = true })
         {
-            world.Application.DataPath = m_Dir;
-            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
-
-            // A player who agreed before: the game runs on under the panel without the first-start dialog.
-            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
-            StartScene.Build(world);
-
-            // Until the world is in play behind the panel, so both pictures show the same scene.
-            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
-            {
-                Run(world, 1);
-                Thread.Sleep(1);
-            }
+            AgreedStart.ToBattle(world, m_Dir);
 
             Run(world, 60);
             backend.RequestScreenshot(null, f => before = f);

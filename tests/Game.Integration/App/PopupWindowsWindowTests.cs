@@ -27,19 +27,7 @@ public sealed class PopupWindowsWindowTests : IDisposable
         var shots = new Dictionary<string, FrameImage?>();
         using (var world = new World(backend) { ThrowExceptions = true })
         {
-            world.Application.DataPath = m_Dir;
-            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
-            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
-            world.Application.SystemLanguage = "en-US";
-            StartScene.Build(world);
-            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
-            {
-                world.Step();
-                Thread.Sleep(1);
-            }
-
-            Assert.IsType<ProdureBattle>(Lauch.Procedure?.CurrentProcedure);
+            AgreedStart.ToBattle(world, m_Dir, static w => w.Application.SystemLanguage = "en-US");
             Run(world, 60);
 
             Shoot(world, backend, shots, "settings-window-en", () => Lauch.UI.OpenUIForm<Win_SettingsWindow>());

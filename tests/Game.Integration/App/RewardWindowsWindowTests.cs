@@ -29,18 +29,7 @@ public sealed class RewardWindowsWindowTests : IDisposable
         var shots = new Dictionary<string, FrameImage>();
         using (var world = new World(backend) { ThrowExceptions = true })
         {
-            world.Application.DataPath = m_Dir;
-            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
-            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
-            StartScene.Build(world);
-            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
-            {
-                Run(world, 1);
-                Thread.Sleep(1);
-            }
-
-            Assert.IsType<ProdureBattle>(Lauch.Procedure!.CurrentProcedure);
+            AgreedStart.ToBattle(world, m_Dir);
             var info = Lauch.Compound.WorldInfo!;
             info.GeneraItem(1);
             info.GeneraItem(2);
@@ -111,18 +100,7 @@ public sealed class RewardWindowsWindowTests : IDisposable
         var shots = new Dictionary<string, FrameImage>();
         using (var world = new World(backend) { ThrowExceptions = true })
         {
-            world.Application.DataPath = m_Dir;
-            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
-            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
-            StartScene.Build(world);
-            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
-            {
-                Run(world, 1);
-                Thread.Sleep(1);
-            }
-
-            Assert.IsType<ProdureBattle>(Lauch.Procedure!.CurrentProcedure);
+            AgreedStart.ToBattle(world, m_Dir);
             DataFlyGold.RewardVideoReady = static () => false;
 
             // A world well in play: balls of several levels, gold, and every site built so the way on is open.

@@ -33,18 +33,7 @@ public sealed class WorldFlowWindowTests : IDisposable
         float previewDistance;
         using (var world = new World(backend) { ThrowExceptions = true })
         {
-            world.Application.DataPath = m_Dir;
-            world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-            world.OpenSettings(Path.Combine(m_Dir, "settings.db"));
-            world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
-            StartScene.Build(world);
-            for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
-            {
-                world.Step();
-                Thread.Sleep(1);
-            }
-
-            Assert.IsType<ProdureBattle>(Lauch.Procedure?.CurrentProcedure);
+            AgreedStart.ToBattle(world, m_Dir);
             world.RunFrames(240);
             var camera = Camera.Main!;
             var follow = Lauch.Entity.GetEntity<FirstCarEntity>()!.BindBehaviour!.FollowNode!;
