@@ -8,12 +8,13 @@ namespace Benchmarks;
 /// <summary>
 /// Stopwatch runs of the fully loaded world: headless (mean and allocated bytes per frame) or in the real window
 /// at a chosen size, with or without MSAA (p50 and p99 frame time), and screenshots of it and of the next-world
-/// preview. They only print; nothing here asserts a time.
+/// preview. Window frames step the game by 1/60 s whatever they take (<c>--real-time</c> steps by the real time), so
+/// every run draws the same moments. They only print; nothing here asserts a time.
 /// </summary>
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -51,7 +52,8 @@ public static class FullWorldRun
                 return 2;
             }
 
-            backend = raylib;
+            // Fixed game time per frame, so every run shows the same moment of the world.
+            backend = Array.IndexOf(args, "--real-time") > 0 ? raylib : new FullWorldFixedStep(raylib, 1f / 60f);
         }
         else
         {
@@ -72,6 +74,11 @@ public static class FullWorldRun
             // Warm-up: caches, pools and the first uploads of every mesh.
             world.RunFrames(300);
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, MSAA {(msaa ? "4x" : "off")}") : "headless", output, raylib);
+
+            if (Array.IndexOf(args, "--breakdown") > 0)
+            {
+                FullWorldBreakdown.Print(world, output);
+            }
 
             var sample = Option(args, "--alloc-frames");
             if (sample is not null)

@@ -354,7 +354,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit)
+    /// <summary>The mesh drawn for <paramref name="item"/>: a coarser copy when it looks small.</summary>
+    internal static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit)
     {
         var mesh = item.Renderer.Mesh!;
         var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
