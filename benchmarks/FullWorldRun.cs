@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--shot-full FILE]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -71,6 +71,17 @@ public static class FullWorldRun
             FullWorldScene.Build(world, dir);
             output.WriteLine(FormattableString.Invariant($"scene: {FullWorldScene.Describe()} (built in {setup.Elapsed.TotalSeconds:F1} s)"));
 
+            if (Array.IndexOf(args, "--no-windows") > 0)
+            {
+                FullWorldScene.CloseWindows();
+            }
+
+            if (Array.IndexOf(args, "--freeze") > 0)
+            {
+                // The same still picture on every run, for comparing screenshots.
+                world.Time.TimeScale = 0f;
+            }
+
             // Warm-up: caches, pools and the first uploads of every mesh.
             world.RunFrames(300);
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, MSAA {(msaa ? "4x" : "off")}") : "headless", output, raylib);
@@ -92,6 +103,30 @@ public static class FullWorldRun
                 {
                     output.WriteLine(FormattableString.Invariant($"allocation ticks {ticks,5}  {type}"));
                 }
+            }
+
+            if (raylib is not null && Option(args, "--ab") is { } rounds)
+            {
+                // Coarse meshes on and off in turns, on the same world under the same machine load.
+                for (var round = 0; round < int.Parse(rounds, CultureInfo.InvariantCulture); round++)
+                {
+                    foreach (var coarse in new[] { false, true })
+                    {
+                        raylib.Scene.UseCoarseMeshes = coarse;
+                        world.RunFrames(30);
+                        Measure(world, frames, coarse ? "coarse meshes on " : "coarse meshes off", output, raylib);
+                    }
+                }
+            }
+
+            if (raylib is not null && Option(args, "--shot-full") is { } full)
+            {
+                // The same moment with every mesh in full, to set beside --shot.
+                raylib.Scene.UseCoarseMeshes = false;
+                raylib.RequestScreenshot(full);
+                world.Step();
+                raylib.Scene.UseCoarseMeshes = true;
+                output.WriteLine("saved " + full);
             }
 
             if (raylib is not null && shot is not null)

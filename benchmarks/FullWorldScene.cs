@@ -59,6 +59,9 @@ public static class FullWorldScene
     {
         var info = Info;
 
+        // Seeded, so runs load the same world (where producers drop, where materials land).
+        Zorvex.Utility.Random.SetSeed(20270102);
+
         // A seasoned player: the first unload is long past, so no guide slows the train.
         Lauch.Compound.IsBuilded.Value = true;
         while (!info.CapacityData.IsMaxLevel)
@@ -101,6 +104,14 @@ public static class FullWorldScene
 
         // Past every hop, merge and tween the loading started.
         world.RunFrames(120);
+    }
+
+    /// <summary>Closes the windows that loading opened over the world (new ball level, building complete), as their buttons would.</summary>
+    public static void CloseWindows()
+    {
+        Lauch.UI.CloseUIForm<Game.UI.Win_NewFloorWindow>();
+        Lauch.UI.CloseUIForm<Game.UI.Win_NewFloorGetMoreWindow>();
+        Lauch.UI.CloseUIForm<Game.UI.Win_BallsInfoWindow>();
     }
 
     /// <summary>Ball cars on the train.</summary>

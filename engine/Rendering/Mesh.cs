@@ -44,6 +44,32 @@ public sealed class Mesh
     /// <summary>Box around the vertices in mesh space.</summary>
     public Bounds Bounds { get; set; }
 
+    /// <summary>
+    /// A simpler copy of the same shape for when the mesh looks small, or none. Backends that pick by size draw it
+    /// below <see cref="CoarseBelow"/>; it may have a coarser copy of its own.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>Radius of the bounds, in pixels of the 750 x 1334 reference screen, below which <see cref="Coarse"/> is drawn.</summary>
+    public float CoarseBelow { get; private set; }
+
+    /// <summary>Sets the simpler copy drawn below <paramref name="belowReferenceRadius"/> (none clears it).</summary>
+    public void SetCoarse(Mesh? coarse, float belowReferenceRadius)
+    {
+        if (ReferenceEquals(coarse, this))
+        {
+            throw new ArgumentException("A mesh cannot be its own coarser copy.", nameof(coarse));
+        }
+
+        if (coarse is not null && (float.IsNaN(belowReferenceRadius) || belowReferenceRadius < 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(belowReferenceRadius), belowReferenceRadius, "The size below which the coarser copy is drawn must be zero or more.");
+        }
+
+        Coarse = coarse;
+        CoarseBelow = coarse is null ? 0f : belowReferenceRadius;
+    }
+
     public Vector3[] Vertices
     {
         get => m_Vertices;

@@ -29,10 +29,12 @@ internal static class CarArt
     /// <summary>Height of the top of the ball wagon's deck.</summary>
     public const float DeckTop = 0.34f;
 
-    public static Mesh BallWagon(int artSet) => ContentKit.Cached("mesh:ballwagon:" + artSet, () =>
+    /// <summary>Reference-screen radius below which a car part is drawn coarse (about 36 pixels of a 960-pixel-high window).</summary>
+    public const float CoarseBelow = 50f;
+
+    public static Mesh BallWagon(int artSet) => ContentKit.Cached("mesh:ballwagon:" + artSet, () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        var s = new Sculpt();
         Bogie(s, p, 0.98f, 2);
         s.Box(new Vector3(0f, 0.28f, 0f), new Vector3(0.8f, 0.12f, 1.02f), p.TrainBody, 0.03f);
         s.Box(new Vector3(0f, 0.28f, 0.52f), new Vector3(0.84f, 0.08f, 0.05f), p.TrainAccent);
@@ -41,22 +43,21 @@ internal static class CarArt
         // The cradle the ball sits in.
         s.Cylinder(new Vector3(0f, DeckTop + 0.03f, 0f), 0.3f, 0.06f, p.TrainDark, 12);
         return s.ToMesh("BallWagon");
-    });
+    }));
 
-    public static Mesh Turret(int artSet) => ContentKit.Cached("mesh:turret:" + artSet, () =>
+    public static Mesh Turret(int artSet) => ContentKit.Cached("mesh:turret:" + artSet, () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        return new Sculpt()
+        return s
             .Cylinder(new Vector3(0f, 0.03f, 0f), 0.17f, 0.06f, p.TrainDark, 10)
             .Blob(new Vector3(0f, 0.07f, 0f), new Vector3(0.14f, 0.1f, 0.14f), ArtPalette.Shade(p.TrainDark, 1.4f), 10, 5)
             .ToMesh("Turret");
-    });
+    }));
 
     /// <summary>The gun of a turret: <paramref name="barrels"/> barrels side by side pointing along +z, tips at z = 0.42.</summary>
-    public static Mesh Gun(int artSet, int barrels) => ContentKit.Cached($"mesh:gun:{artSet}:{barrels}", () =>
+    public static Mesh Gun(int artSet, int barrels) => ContentKit.Cached($"mesh:gun:{artSet}:{barrels}", () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        var s = new Sculpt();
         s.Box(new Vector3(0f, 0.09f, 0.06f), new Vector3(0.08f + (0.09f * barrels), 0.09f, 0.14f), ArtPalette.Shade(p.TrainDark, 1.2f), 0.02f);
         foreach (var x in BarrelOffsets(barrels))
         {
@@ -65,7 +66,7 @@ internal static class CarArt
         }
 
         return s.ToMesh("Gun" + barrels);
-    });
+    }));
 
     public static float[] BarrelOffsets(int barrels) => barrels switch
     {
@@ -74,10 +75,9 @@ internal static class CarArt
         _ => new[] { -0.1f, 0f, 0.1f },
     };
 
-    public static Mesh Locomotive(int artSet) => ContentKit.Cached("mesh:loco:" + artSet, () =>
+    public static Mesh Locomotive(int artSet) => ContentKit.Cached("mesh:loco:" + artSet, () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        var s = new Sculpt();
         Bogie(s, p, 1.42f, 3);
         s.Box(new Vector3(0f, 0.27f, 0f), new Vector3(0.82f, 0.1f, 1.5f), p.TrainDark, 0.03f);
 
@@ -104,12 +104,11 @@ internal static class CarArt
         s.TurnedBox(new Vector3(0f, 0.2f, 0.8f), new Vector3(0.7f, 0.16f, 0.18f), p.TrainAccent, 0f, 30f);
         s.TurnedCylinder(new Vector3(0f, 0.7f, 0.7f), 0.07f, 0.06f, Color.FromHex("#fff3b0"), new Vector3(90f, 0f, 0f), 10);
         return s.ToMesh("Locomotive");
-    });
+    }));
 
-    public static Mesh LoadWagon(int artSet) => ContentKit.Cached("mesh:loadwagon:" + artSet, () =>
+    public static Mesh LoadWagon(int artSet) => ContentKit.Cached("mesh:loadwagon:" + artSet, () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        var s = new Sculpt();
         Bogie(s, p, 1.6f, 2);
         s.Box(new Vector3(0f, 0.27f, 0f), new Vector3(0.86f, 0.1f, 1.84f), p.TrainDark, 0.03f);
         s.Box(new Vector3(0f, 0.34f, 0f), new Vector3(0.82f, 0.04f, 1.8f), p.Wood);
@@ -127,7 +126,7 @@ internal static class CarArt
         }
 
         return s.ToMesh("LoadWagon");
-    });
+    }));
 
     // Frame, axles and wheels along the length of a car.
     private static void Bogie(Sculpt s, ArtPalette p, float length, int axles)

@@ -20,8 +20,13 @@ internal static class ContentKit
     public static Material VertexLit => Cached("mat:vertex-lit", static () => new Material(ShaderKind.Lit, Color.White, "VertexLit"));
 
     /// <summary>Soft round shadow lying on the ground.</summary>
+    /// <remarks>
+    /// Shadows lie on the ground under everything see-through, so they go first among the blended, all in one
+    /// queue: side by side in the draw order they share one instanced draw instead of one per gap between glows.
+    /// </remarks>
     public static Material ShadowMaterial => Cached("mat:shadow", static () => new Material(ShaderKind.Transparent, new Color(0.05f, 0.08f, 0.12f, 0.42f), "BlobShadow")
     {
+        RenderQueue = RenderQueue.Transparent - 100,
         MainTexture = TextureFactory.RadialGradient("BlobShadowTex", 64, Color.White, Color.White.WithAlpha(0f), 1.4f),
     });
 

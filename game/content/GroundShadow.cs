@@ -21,7 +21,7 @@ public sealed class GroundShadow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (ShadowTransform is null)
+        if (ShadowTransform is null || !ShadowTransform.GameObject.ActiveSelf)
         {
             return;
         }

@@ -12,6 +12,9 @@ public static class ItemTemplates
 {
     public const float MaterialSize = 0.19f;
 
+    /// <summary>Reference-screen radius below which a material is drawn coarse (about 17 pixels of a 960-pixel-high window).</summary>
+    public const float CoarseBelow = 24f;
+
     public static GameObject Bullet(int level, string name)
     {
         var root = new GameObject(name);
@@ -55,9 +58,8 @@ public static class ItemTemplates
     }
 
     /// <summary>A material about one loading cell across, standing on y = 0.</summary>
-    internal static Mesh MaterialMesh(int kind) => ContentKit.Cached("mesh:material:" + kind, () =>
+    internal static Mesh MaterialMesh(int kind) => ContentKit.Cached("mesh:material:" + kind, () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
-        var s = new Sculpt();
         var h = MaterialSize;
         switch (kind)
         {
@@ -92,5 +94,5 @@ public static class ItemTemplates
         }
 
         return s.ToMesh("Material_" + kind);
-    });
+    }));
 }

@@ -12,10 +12,12 @@ internal static class ProduceArt
 {
     public const int GoldKind = 7;
 
-    public static Mesh State(int artSet, int kind, int damage) => ContentKit.Cached($"mesh:produce:{artSet}:{kind}:{damage}", () =>
+    /// <summary>Reference-screen radius below which a producer is drawn coarse (about 43 pixels of a 960-pixel-high window).</summary>
+    public const float CoarseBelow = 60f;
+
+    public static Mesh State(int artSet, int kind, int damage) => ContentKit.Cached($"mesh:produce:{artSet}:{kind}:{damage}", () => Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var p = ArtPalette.For(artSet);
-        var s = new Sculpt();
         var k = damage == 0 ? 1f : damage == 1 ? 0.86f : 0.7f;
         Base(s, p, kind, k);
         switch (kind)
@@ -35,7 +37,7 @@ internal static class ProduceArt
         }
 
         return s.ToMesh($"Produce_{artSet}_{kind}_{damage + 1}");
-    });
+    }));
 
     /// <summary>The simplified look: a round tile with one telling shape, a few dozen triangles.</summary>
     public static Mesh Simple(int artSet, int kind) => ContentKit.Cached($"mesh:produce-simple:{artSet}:{kind}", () =>

@@ -6,13 +6,41 @@ namespace Game.Content;
 /// <summary>
 /// Low-poly modelling on top of the engine's mesh builder: coloured boxes, cylinders lying along an axis,
 /// gable roofs, window rows and wheels, all merged into one mesh with vertex colours so a whole model is one
-/// draw (and identical models share one instanced draw).
+/// draw (and identical models share one instanced draw). A coarse sculpt builds the same model for when it looks
+/// small: fewer sides on round shapes, square edges instead of bevels, window panes without frames.
 /// </summary>
 internal sealed class Sculpt
 {
     private readonly MeshBuilder m_Builder = new();
 
     public MeshBuilder Builder => m_Builder;
+
+    /// <summary>Builds the simpler look of the model (see the type's summary).</summary>
+    public bool Coarse { get; init; }
+
+    /// <summary>
+    /// The model <paramref name="build"/> sculpts, with its coarse copy attached to be drawn below
+    /// <paramref name="coarseBelow"/> (a radius on the reference screen) when that saves a tenth of the triangles or more.
+    /// </summary>
+    public static Mesh WithCoarse(float coarseBelow, Func<Sculpt, Mesh> build)
+    {
+        var mesh = build(new Sculpt());
+        var coarse = build(new Sculpt { Coarse = true });
+        coarse.Name = mesh.Name + " (coarse)";
+        if (coarse.TriangleIndexCount <= mesh.TriangleIndexCount * 0.9f)
+        {
+            mesh.SetCoarse(coarse, coarseBelow);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>Sides of a round shape: fewer when coarse, never fewer than five so it still reads round.</summary>
+    private int Sides(int segments) => Coarse ? Math.Min(segments, Math.Max(5, (int)MathF.Round(segments * 0.6f))) : segments;
+
+    private int Rings(int latitude) => Coarse ? Math.Min(latitude, Math.Max(3, (int)MathF.Round(latitude * 0.6f))) : latitude;
+
+    private float Bevel(float bevel) => Coarse ? 0f : bevel;
 
     public Sculpt Color(Color color)
     {
@@ -23,7 +51,7 @@ internal sealed class Sculpt
     public Sculpt Box(Vector3 center, Vector3 size, Color color, float bevel = 0f)
     {
         m_Builder.Color = color;
-        m_Builder.AppendBox(center, size, bevel);
+        m_Builder.AppendBox(center, size, Bevel(bevel));
         return this;
     }
 
@@ -32,7 +60,7 @@ internal sealed class Sculpt
     {
         m_Builder.Color = color;
         m_Builder.SetTransform(center, MathUtil.Euler(pitch, yaw, roll), Vector3.One);
-        m_Builder.AppendBox(Vector3.Zero, size, bevel);
+        m_Builder.AppendBox(Vector3.Zero, size, Bevel(bevel));
         m_Builder.Transform = Matrix4x4.Identity;
         return this;
     }
@@ -40,7 +68,7 @@ internal sealed class Sculpt
     public Sculpt Cylinder(Vector3 center, float radius, float height, Color color, int segments = 10)
     {
         m_Builder.Color = color;
-        m_Builder.AppendCylinder(center, radius, height, segments);
+        m_Builder.AppendCylinder(center, radius, height, Sides(segments));
         return this;
     }
 
@@ -49,7 +77,7 @@ internal sealed class Sculpt
     {
         m_Builder.Color = color;
         m_Builder.SetTransform(center, MathUtil.Euler(euler), Vector3.One);
-        m_Builder.AppendCylinder(Vector3.Zero, radius, height, segments);
+        m_Builder.AppendCylinder(Vector3.Zero, radius, height, Sides(segments));
         m_Builder.Transform = Matrix4x4.Identity;
         return this;
     }
@@ -57,14 +85,14 @@ internal sealed class Sculpt
     public Sculpt Cone(Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
     {
         m_Builder.Color = color;
-        m_Builder.AppendCone(baseCenter, radius, height, segments);
+        m_Builder.AppendCone(baseCenter, radius, height, Sides(segments));
         return this;
     }
 
     public Sculpt Sphere(Vector3 center, float radius, Color color, int longitude = 10, int latitude = 6)
     {
         m_Builder.Color = color;
-        m_Builder.AppendSphere(center, radius, longitude, latitude);
+        m_Builder.AppendSphere(center, radius, Sides(longitude), Rings(latitude));
         return this;
     }
 
@@ -73,7 +101,7 @@ internal sealed class Sculpt
     {
         m_Builder.Color = color;
         m_Builder.SetTransform(center, Quaternion.Identity, radii);
-        m_Builder.AppendSphere(Vector3.Zero, 1f, longitude, latitude);
+        m_Builder.AppendSphere(Vector3.Zero, 1f, Sides(longitude), Rings(latitude));
         m_Builder.Transform = Matrix4x4.Identity;
         return this;
     }
@@ -95,7 +123,7 @@ internal sealed class Sculpt
     public Sculpt Disc(Vector3 center, float radius, Color color, int segments = 16)
     {
         m_Builder.Color = color;
-        m_Builder.AppendDisc(center, radius, segments);
+        m_Builder.AppendDisc(center, radius, Sides(segments));
         return this;
     }
 
@@ -103,6 +131,11 @@ internal sealed class Sculpt
     public Sculpt Wheel(Vector3 center, float radius, float width, Color tyre, Color hub)
     {
         TurnedCylinder(center, radius, width, tyre, new Vector3(0f, 0f, 90f), 10);
+        if (Coarse)
+        {
+            return this;
+        }
+
         var side = center.X >= 0f ? 1f : -1f;
         return TurnedCylinder(center + new Vector3(side * width * 0.5f, 0f, 0f), radius * 0.5f, 0.02f, hub, new Vector3(0f, 0f, 90f), 8);
     }
@@ -164,7 +197,11 @@ internal sealed class Sculpt
                         : new Vector3(boxCenter.X + (sign * wallOffset), y, boxCenter.Z + along);
                     var u = alongX ? new Vector3(ww * 0.5f, 0f, 0f) : new Vector3(0f, 0f, ww * 0.5f);
                     var v = new Vector3(0f, wh * 0.5f, 0f);
-                    Pane(centre, u * 1.3f, v * 1.25f, normal, frame);
+                    if (!Coarse)
+                    {
+                        Pane(centre, u * 1.3f, v * 1.25f, normal, frame);
+                    }
+
                     Pane(centre + (normal * 0.006f), u, v, normal, pane);
                 }
             }

@@ -19,7 +19,17 @@ public static class WorldTemplates
     public const string ProduceEffectName = "ProduceEffect";
     public const float StartRadius = 5f;
     public const float InRadius = 5f;
+    public const string SceneryName = "Scenery";
+
+    /// <summary>Slices of the scenery around the world's centre; the camera sees a few, and the others are not drawn.</summary>
+    public const int ScenerySectorCount = 12;
+
     private const float GroundSize = 380f;
+
+    /// <summary>Draw queue of the lawn and the track: after the models, before the ground.</summary>
+    private const int FlatSurfaceQueue = RenderQueue.Geometry + 50;
+
+    private const int GroundQueue = RenderQueue.Geometry + 100;
 
     /// <summary>The track layout (1, 2 or 3) of an art set.</summary>
     public static int Layout(int artSet) => artSet switch
@@ -54,11 +64,16 @@ public static class WorldTemplates
         });
 
         ContentKit.Model("Ground", root.Transform, GroundMesh, new Vector3(0f, -0.01f, 0f), GroundMaterial(artSet));
-        ContentKit.Model("Scenery", root.Transform, SceneryMesh(artSet));
+        var scenery = ContentKit.Node(SceneryName, root.Transform);
+        var sectors = ScenerySectors(artSet);
+        for (var i = 0; i < sectors.Length; i++)
+        {
+            ContentKit.Model(SceneryName + i.ToString(System.Globalization.CultureInfo.InvariantCulture), scenery.Transform, sectors[i]);
+        }
 
         BuildPath(root.Transform, artSet, layout);
 
-        var green = ContentKit.Model(GreenName, root.Transform, DiscMesh(artSet), DiscCentre(layout));
+        var green = ContentKit.Model(GreenName, root.Transform, DiscMesh(artSet), DiscCentre(layout), LateSurface("mat:green", "Green", null, FlatSurfaceQueue));
         green.Transform.LocalScale = new Vector3(StartRadius + 1f, 0.02f, StartRadius + 1f);
         green.AddComponent<GreenEntityChildBind>();
 
@@ -125,7 +140,7 @@ public static class WorldTemplates
         var spline = path.AddComponent<SplineComponent>();
         spline.Spline.SetControlPoints(TrackLayouts.ControlPoints(layout, StartRadius, InRadius));
         var track = ContentKit.Node(TrackMeshName, path.Transform);
-        track.AddComponent<MeshRenderer>(r => r.SharedMaterial = ContentKit.Cached("mat:track:" + artSet, () => new Material(ShaderKind.Lit, Color.White, "Track") { MainTexture = ContentTextures.Track(artSet) }));
+        track.AddComponent<MeshRenderer>(r => r.SharedMaterial = LateSurface("mat:track:" + artSet, "Track", ContentTextures.Track(artSet), FlatSurfaceQueue));
         track.AddComponent<TrackMeshView>();
         var revive = ReviveType(artSet);
         switch (layout)
@@ -170,8 +185,12 @@ public static class WorldTemplates
         return mesh;
     });
 
-    private static Material GroundMaterial(int artSet) => ContentKit.Cached("mat:ground:" + artSet, () =>
-        new Material(ShaderKind.Lit, Color.White, "Ground") { MainTexture = ContentTextures.Ground(artSet) });
+    private static Material GroundMaterial(int artSet) => LateSurface("mat:ground:" + artSet, "Ground", ContentTextures.Ground(artSet), GroundQueue);
+
+    // The wide flat surfaces go after the models standing on them, so the depth test skips the pixels the models
+    // cover instead of shading them twice (the ground last, under everything).
+    private static Material LateSurface(string key, string name, Texture2D? texture, int queue) => ContentKit.Cached(key, () =>
+        new Material(ShaderKind.Lit, Color.White, name) { MainTexture = texture, RenderQueue = queue });
 
     // A cylinder of diameter 1 and height 2 standing on y = 0: the view scales it to (R + 1, 0.02, R + 1), a lawn
     // 0.04 high that stays under the track, which may cross it (the inner loop of layout 2 runs over it).
@@ -187,8 +206,16 @@ public static class WorldTemplates
         return b.ToMesh("GreenDisc");
     });
 
-    // Trees, rocks and bushes around the producer field, one mesh per art set.
-    private static Mesh SceneryMesh(int artSet) => ContentKit.Cached("mesh:scenery:" + artSet, () =>
+    /// <summary>The sector (0 to <see cref="ScenerySectorCount"/> - 1) a point of the ground lies in, by its angle about <paramref name="centre"/>.</summary>
+    public static int ScenerySector(Vector2 point, Vector2 centre)
+    {
+        var angle = MathF.Atan2(point.Y - centre.Y, point.X - centre.X);
+        var t = (angle + MathF.PI) / (MathF.PI * 2f);
+        return Math.Clamp((int)(t * ScenerySectorCount), 0, ScenerySectorCount - 1);
+    }
+
+    // Trees, rocks and bushes around the producer field, in sectors of one mesh each per art set.
+    private static Mesh[] ScenerySectors(int artSet) => ContentKit.Cached("mesh:scenery:" + artSet, () =>
     {
         var p = ArtPalette.For(artSet);
         var layout = Layout(artSet);
@@ -198,13 +225,19 @@ public static class WorldTemplates
             3 => (Vector2.Zero, 50f),
             _ => (Vector2.Zero, 31f),
         };
-        var s = new Sculpt();
+        var sculpts = new Sculpt[ScenerySectorCount];
+        for (var i = 0; i < sculpts.Length; i++)
+        {
+            sculpts[i] = new Sculpt();
+        }
+
         var r = new ContentRandom((uint)(artSet * 977));
         for (var i = 0; i < 150; i++)
         {
             var a = r.Range(0f, MathF.PI * 2f);
             var d = inner + (MathF.Pow(r.Next(), 1.6f) * 55f);
             var foot = new Vector3(centre.X + (MathF.Cos(a) * d), 0f, centre.Y + (MathF.Sin(a) * d));
+            var s = sculpts[ScenerySector(new Vector2(foot.X, foot.Z), centre)];
             var pick = r.Next();
             var scale = r.Range(1.1f, 2.2f);
             if (pick < 0.6f)
@@ -224,10 +257,16 @@ public static class WorldTemplates
         // Layout 2 leaves the inside of its big loop open: a pond and flower beds fill it.
         if (layout == 2)
         {
-            s.Disc(new Vector3(-14f, 0.03f, 4f), 3.2f, Color.FromHex("#5ec8f0"), 24);
-            s.Disc(new Vector3(14f, 0.03f, 5f), 2.4f, Color.FromHex("#5ec8f0"), 24);
+            sculpts[ScenerySector(new Vector2(-14f, 4f), centre)].Disc(new Vector3(-14f, 0.03f, 4f), 3.2f, Color.FromHex("#5ec8f0"), 24);
+            sculpts[ScenerySector(new Vector2(14f, 5f), centre)].Disc(new Vector3(14f, 0.03f, 5f), 2.4f, Color.FromHex("#5ec8f0"), 24);
         }
 
-        return s.ToMesh("Scenery");
+        var meshes = new Mesh[ScenerySectorCount];
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            meshes[i] = sculpts[i].ToMesh(SceneryName + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return meshes;
     });
 }

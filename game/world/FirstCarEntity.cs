@@ -114,7 +114,7 @@ public sealed class FirstCarEntity : EntiyLogicBindBehaviour<FirstCarBind>
             return;
         }
 
-        material.MoveCollectPos(UnloadRules.LoadSlot(loaded));
+        material.MoveCollectPos(UnloadRules.LoadSlot(loaded), UnloadRules.IsLoadShown(loaded));
         collectmaterialEntityStack.Push(material);
         info.CurrentLoadMateriaCount.Value = loaded + 1;
     }

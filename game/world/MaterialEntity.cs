@@ -32,7 +32,11 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
     private float m_HopDuration;
     private Action? m_HopDone;
     private Action? m_StopMoving;
+    private Action? m_Settle;
+    private Action? m_SettleHidden;
     private Action? m_HideSelf;
+    private GameObject? m_Model;
+    private GameObject? m_Shadow;
 
     public enum MaterialState
     {
@@ -50,7 +54,22 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
     {
         base.OnInit(userData);
         m_StopMoving = () => IsMove = false;
+
+        // On the car the car's own shadow covers the load; the ones past the shown load hide inside it.
+        m_Settle = () =>
+        {
+            IsMove = false;
+            m_Shadow?.SetActive(false);
+        };
+        m_SettleHidden = () =>
+        {
+            IsMove = false;
+            m_Shadow?.SetActive(false);
+            m_Model?.SetActive(false);
+        };
         m_HideSelf = () => Lauch.Entity.HideEntity(this);
+        m_Model = CachedTransform.Find("Model")?.GameObject;
+        m_Shadow = CachedTransform.Find("Shadow")?.GameObject;
     }
 
     protected override void OnShow(object? userData)
@@ -58,6 +77,7 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
         base.OnShow(userData);
         Data = userData as MaterialData;
         State = MaterialState.Init;
+        Reveal();
         if (Data is null)
         {
             return;
@@ -95,8 +115,11 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
         Tweens.Kill(CachedTransform);
     }
 
-    /// <summary>Picked up: hops onto the loading car to its place <paramref name="endPos"/> there.</summary>
-    public void MoveCollectPos(Vector3 endPos)
+    /// <summary>
+    /// Picked up: hops onto the loading car to its place <paramref name="endPos"/> there; when not
+    /// <paramref name="shown"/> it is no longer drawn once it lands (the load already looks full).
+    /// </summary>
+    public void MoveCollectPos(Vector3 endPos, bool shown = true)
     {
         State = MaterialState.BeLoaded;
         var parent = Lauch.Entity.GetEntity<TaskItemCarEntity>()?.BindBehaviour?.LoadParent;
@@ -108,7 +131,7 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
         CachedTransform.SetParent(parent, true);
         IsMove = true;
         CachedTransform.LocalRotation = Quaternion.Identity;
-        DoJump(endPos, ConstValueClass.MaterialCrateJumpPower, HopTime, m_StopMoving, false);
+        DoJump(endPos, ConstValueClass.MaterialCrateJumpPower, HopTime, shown ? m_Settle : m_SettleHidden, false);
     }
 
     /// <summary>Unloaded: flies to the site at <paramref name="position"/> and vanishes.</summary>
@@ -116,10 +139,23 @@ public sealed class MaterialEntity : EntiyLogicBindBehaviour<MaterialBind>
     {
         State = MaterialState.Builded;
         IsMove = true;
+        Reveal();
         Tweens.Kill(CachedTransform);
         var root = Lauch.Entity.GetEntityGroupParent(nameof(MaterialEntity));
         CachedTransform.SetParent(root, true);
         DoJump(position, ConstValueClass.MaterialJumpPower, ConstValueClass.JumpTime, m_HideSelf, false);
+    }
+
+    /// <summary>Whether the material's model is drawn (false while it rides hidden inside a full load).</summary>
+    public bool IsModelShown => m_Model is null || m_Model.ActiveSelf;
+
+    /// <summary>Whether its ground shadow is drawn (false while it rides on the car).</summary>
+    public bool IsShadowShown => m_Shadow is null || m_Shadow.ActiveSelf;
+
+    private void Reveal()
+    {
+        m_Model?.SetActive(true);
+        m_Shadow?.SetActive(true);
     }
 
     /// <summary>

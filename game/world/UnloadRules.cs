@@ -25,7 +25,22 @@ public static class UnloadRules
         return Math.Max(Math.Min(Math.Min(evertCount, room), loaded), 1);
     }
 
-    /// <summary>Place of the c-th loaded material on the loading car: 3 columns × 4 rows a layer, cells of 0.2.</summary>
-    public static Vector3 LoadSlot(int c) =>
-        ComTool.GetNodeInBox(c, ConstValueClass.LoadLie, ConstValueClass.LoadLine, ConstValueClass.MaterialWidth, ConstValueClass.MaterialWidth, ConstValueClass.MaterialWidth);
+    /// <summary>Materials a layer of the load holds: 3 columns by 4 rows.</summary>
+    public const int LayerSize = ConstValueClass.LoadLie * ConstValueClass.LoadLine;
+
+    /// <summary>Loaded materials shown on the car: four full layers. A bigger load looks the same, a full bed under its sign.</summary>
+    public const int VisibleLoad = LayerSize * 4;
+
+    /// <summary>
+    /// Place of the c-th loaded material on the loading car: 3 columns × 4 rows a layer, cells of 0.2. Past
+    /// <see cref="VisibleLoad"/> a material lands in the top layer of the shown load, where it is not drawn.
+    /// </summary>
+    public static Vector3 LoadSlot(int c)
+    {
+        var cell = IsLoadShown(c) ? c : VisibleLoad - LayerSize + (c % LayerSize);
+        return ComTool.GetNodeInBox(cell, ConstValueClass.LoadLie, ConstValueClass.LoadLine, ConstValueClass.MaterialWidth, ConstValueClass.MaterialWidth, ConstValueClass.MaterialWidth);
+    }
+
+    /// <summary>Whether the c-th loaded material is drawn on the car (the ones past the shown load hide inside it).</summary>
+    public static bool IsLoadShown(int c) => c < VisibleLoad;
 }

@@ -6,7 +6,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The one shader of the 3D pass, drawn instanced: texture × material colour × vertex colour, diffuse N·L
 /// from the sun plus ambient (or flat when unlit), linear fog, and a height cut-off for materials that rise
-/// into view. Everything per object comes from <see cref="InstanceData"/>; the rest is set once per camera.
+/// into view (in a variant of its own, see the constructor). Everything per object comes from <see cref="InstanceData"/>;
+/// the rest is set once per camera.
 /// When the shader cannot be built, the renderer falls back to Raylib's default shader, unlit.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -73,7 +74,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (fragMeshY > fragClip) discard;
+            CLIP_TEST
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 rgb = base.rgb;
             if (fragLit > 0.5)
@@ -105,9 +106,16 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int m_Texture;
     private bool m_Disposed;
 
-    public LitShader()
+    /// <param name="clip">
+    /// Whether the shader cuts objects off above their rise height. Only rising objects need it: a shader that may
+    /// discard makes a software GL shade every pixel before its depth test, where the others test depth first and
+    /// skip what is hidden.
+    /// </param>
+    public LitShader(bool clip = false)
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Clips = clip;
+        var fragment = FragmentSource.Replace("CLIP_TEST", clip ? "if (fragMeshY > fragClip) discard;" : string.Empty, StringComparison.Ordinal);
+        Shader = Rl.LoadShaderFromMemory(VertexSource, fragment);
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(Shader);
         if (!IsLit)
         {
@@ -127,6 +135,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public RlShader Shader { get; private set; }
+
+    /// <summary>Whether this variant applies the rise cut-off.</summary>
+    public bool Clips { get; }
 
     /// <summary>False when drawing falls back to the unlit default shader.</summary>
     public bool IsLit { get; }

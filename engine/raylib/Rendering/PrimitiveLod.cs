@@ -5,7 +5,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Coarser copies of the round built-in shapes for objects that look small: a ball a few percent of the
 /// screen across looks the same with a tenth of the triangles, and triangles, not pixels, are what a
-/// software GL pays for. Other meshes are drawn as they are.
+/// software GL pays for. Meshes that bring a simpler copy of their own (<see cref="Mesh.Coarse"/>) switch to it
+/// below their own threshold; other meshes are drawn as they are.
 /// </summary>
 /// <remarks>
 /// Sizes are measured on the 750 x 1334 reference screen, not in window pixels, so a window of any size
@@ -21,6 +22,9 @@ internal static class PrimitiveLod
 
     /// <summary>Radius on the reference screen below which the coarse copy is drawn (16 pixels of a 960-pixel-high window).</summary>
     public const float CoarseBelow = 22.2f;
+
+    /// <summary>Longest chain of simpler copies followed.</summary>
+    public const int MaxCoarseSteps = 4;
 
     private static readonly Lazy<Mesh[]> m_Sphere = new(() =>
     [
@@ -49,6 +53,11 @@ internal static class PrimitiveLod
     /// <summary>The mesh to draw for <paramref name="mesh"/> when its bounds have <paramref name="referenceRadius"/> on the reference screen.</summary>
     public static Mesh Select(Mesh mesh, float referenceRadius)
     {
+        if (mesh.Coarse is not null)
+        {
+            return FollowCoarse(mesh, referenceRadius);
+        }
+
         if (referenceRadius >= MediumBelow)
         {
             return mesh;
@@ -71,6 +80,18 @@ internal static class PrimitiveLod
         }
 
         return ReferenceEquals(mesh, PrimitiveMeshes.Cone) ? m_Cone.Value[level] : mesh;
+    }
+
+    /// <summary>The coarsest copy along the mesh's chain of simpler copies whose threshold the size is below.</summary>
+    private static Mesh FollowCoarse(Mesh mesh, float referenceRadius)
+    {
+        // A bounded walk: a chain that loops back on itself must not hang the frame.
+        for (var step = 0; step < MaxCoarseSteps && mesh.Coarse is { } coarse && referenceRadius < mesh.CoarseBelow; step++)
+        {
+            mesh = coarse;
+        }
+
+        return mesh;
     }
 
     /// <summary>

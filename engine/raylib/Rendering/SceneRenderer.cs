@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache m_Meshes;
     private readonly TextureCache m_Textures;
     private readonly LitShader m_Shader;
+    private readonly LitShader m_ClipShader;
     private readonly List<Camera> m_Cameras = new();
     private readonly RenderList m_List = new();
     private InstanceData[] m_Instances = new InstanceData[256];
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_Meshes = meshes;
         m_Textures = textures;
         m_Shader = new LitShader();
+        m_ClipShader = new LitShader(clip: true);
         m_Material = Rl.LoadMaterialDefault();
         m_Material.Shader = m_Shader.Shader;
         var sprite = Rl.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
@@ -54,6 +56,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Triangles of renderers (not particles) sent in the last frame.</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>Whether small things are drawn with their coarser meshes (off draws every mesh in full, to compare).</summary>
+    internal bool UseCoarseMeshes { get; set; } = true;
 
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
@@ -117,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.UnloadMaterial(m_Material);
         m_Material = default;
         m_Shader.Dispose();
+        m_ClipShader.Dispose();
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -197,8 +203,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_List.Collect(camera);
         if (m_Shader.IsLit)
         {
+            if (m_ClipShader.IsLit)
+            {
+                m_ClipShader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+            }
+
+            // The plain variant stays bound; runs that clip switch to the other.
             m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
-            DrawBatched(sun, camera.Orthographic, PrimitiveLod.ReferencePixelsPerUnit(camera));
+            DrawBatched(sun, camera.Orthographic, UseCoarseMeshes ? PrimitiveLod.ReferencePixelsPerUnit(camera) : float.PositiveInfinity);
         }
         else
         {
@@ -336,6 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.ActiveTextureSlot(0);
+        var clipping = false;
         for (var i = 0; i < m_BatchCount; i++)
         {
             if (i == opaqueBatches)
@@ -343,7 +356,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
 
-            DrawBatch(m_Batches[i]);
+            ref readonly var batch = ref m_Batches[i];
+            var clip = batch.Clip && m_ClipShader.IsLit;
+            if (clip != clipping)
+            {
+                Rlgl.EnableShader(clip ? m_ClipShader.Shader.Id : m_Shader.Shader.Id);
+                clipping = clip;
+            }
+
+            DrawBatch(batch);
         }
 
         Rlgl.EnableDepthMask();
@@ -367,7 +388,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = item.Material;
         var renderer = item.Renderer;
         var doubleSided = material?.DoubleSided ?? false;
-        var clip = material is not null && material.TryGetFloat(Material.DisappearOffsetProperty, out var rise) ? gpu.BoundsBottom + rise : LitShader.NoClip;
+        var rise = 0f;
+        var clips = material is not null && material.TryGetFloat(Material.DisappearOffsetProperty, out rise);
+        var clip = clips ? gpu.BoundsBottom + rise : LitShader.NoClip;
         var lit = (material?.Shader ?? ShaderKind.Lit) == ShaderKind.Lit;
         var sunlit = sun is not null && LayerMask.Contains(sun.CullingMask, renderer.GameObject.Layer);
         m_Instances[m_InstanceCount].Set(renderer.Transform.LocalToWorldMatrix, clip, lit, sunlit, material?.Color ?? Color.White);
@@ -375,7 +398,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (m_BatchCount > 0)
         {
             ref var last = ref m_Batches[m_BatchCount - 1];
-            if (ReferenceEquals(last.Mesh, gpu) && last.Texture == texture && last.DoubleSided == doubleSided && last.First + last.Count == m_InstanceCount)
+            if (ReferenceEquals(last.Mesh, gpu) && last.Texture == texture && last.DoubleSided == doubleSided && last.Clip == clips && last.First + last.Count == m_InstanceCount)
             {
                 last.Count++;
                 m_InstanceCount++;
@@ -388,7 +411,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref m_Batches, m_Batches.Length * 2);
         }
 
-        m_Batches[m_BatchCount++] = new MeshBatch { Mesh = gpu, Texture = texture, DoubleSided = doubleSided, First = m_InstanceCount, Count = 1 };
+        m_Batches[m_BatchCount++] = new MeshBatch { Mesh = gpu, Texture = texture, DoubleSided = doubleSided, Clip = clips, First = m_InstanceCount, Count = 1 };
         m_InstanceCount++;
     }
 
