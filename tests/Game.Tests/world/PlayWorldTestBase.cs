@@ -260,6 +260,10 @@ public abstract class PlayWorldTestBase : SceneTestBase
     private static GameObject BuildMaterial()
     {
         var material = new GameObject("Material");
+
+        // The parts the real template has, which a loaded material hides.
+        Child(material, "Model");
+        Child(material, "Shadow");
         material.AddComponent<MaterialBind>();
         material.AddComponent<SphereCollider>().Radius = 0.2f;
         return material;

@@ -123,6 +123,19 @@ public sealed class ProduceRulesTests
         Assert.Equal(z, slot.Z, 4);
     }
 
+    [Theory]
+    [InlineData(47, 47, true)]
+    [InlineData(48, 36, false)]
+    [InlineData(59, 47, false)]
+    [InlineData(60, 36, false)]
+    [InlineData(599, 47, false)]
+    public void A_load_past_four_full_layers_lands_in_the_top_layer_and_is_not_drawn(int index, int cell, bool shown)
+    {
+        Assert.Equal(UnloadRules.LoadSlot(cell), UnloadRules.LoadSlot(index));
+        Assert.Equal(shown, UnloadRules.IsLoadShown(index));
+        Assert.InRange(UnloadRules.LoadSlot(index).Y, 0f, 0.6f + 1e-4f);
+    }
+
     [Fact]
     public void A_hop_rises_to_its_apex_at_half_time_and_lands_on_its_end()
     {

@@ -216,6 +216,26 @@ public sealed class WorldEconomyTests : PlayWorldTestBase
     }
 
     [Fact]
+    public void Sixty_loaded_show_four_full_layers_without_shadows_and_the_hidden_ones_show_again_when_they_fly()
+    {
+        Info.CapacityData.CurrentLevel.Value = 1;
+        Start();
+        AwayFromPlace();
+        var loaded = Load(60, 4d).Where(m => m.Available && m.State == MaterialEntity.MaterialState.BeLoaded).ToList();
+        Frames(30);
+
+        Assert.Equal(60, loaded.Count);
+        Assert.Equal(UnloadRules.VisibleLoad, loaded.Count(m => m.IsModelShown));
+        Assert.All(loaded, m => Assert.False(m.IsShadowShown));
+
+        DriveIntoPlace();
+        Frames(2);
+        var flying = Entities.GetEntities<MaterialEntity>(m => m.State == MaterialEntity.MaterialState.Builded);
+        Assert.NotEmpty(flying);
+        Assert.All(flying, m => Assert.True(m.IsModelShown && m.IsShadowShown));
+    }
+
+    [Fact]
     public void Thirty_loaded_unload_one_per_tick_and_each_delivery_pays_its_own_gold()
     {
         Start();
