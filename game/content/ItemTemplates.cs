@@ -15,6 +15,9 @@ public static class ItemTemplates
     /// <summary>Reference-screen radius below which a material is drawn coarse (about 17 pixels of a 960-pixel-high window).</summary>
     public const float CoarseBelow = 24f;
 
+    /// <summary>Reference-screen radius below which a material is one box of its colour (under 5 pixels of a 960-pixel-high window).</summary>
+    public const float SpeckBelow = 6.5f;
+
     public static GameObject Bullet(int level, string name)
     {
         var root = new GameObject(name);
@@ -58,7 +61,7 @@ public static class ItemTemplates
     }
 
     /// <summary>A material about one loading cell across, standing on y = 0.</summary>
-    internal static Mesh MaterialMesh(int kind) => ContentKit.Cached("mesh:material:" + kind, () => Sculpt.WithCoarse(CoarseBelow, s =>
+    internal static Mesh MaterialMesh(int kind) => ContentKit.Cached("mesh:material:" + kind, () => WithSpeck(kind, Sculpt.WithCoarse(CoarseBelow, s =>
     {
         var h = MaterialSize;
         switch (kind)
@@ -94,5 +97,32 @@ public static class ItemTemplates
         }
 
         return s.ToMesh("Material_" + kind);
-    }));
+    })));
+
+    /// <summary>The colour a material reads as from afar.</summary>
+    internal static Color MainColor(int kind) => kind switch
+    {
+        1 => Color.FromHex("#a0683f"),
+        2 => Color.FromHex("#aab2bd"),
+        3 => Color.FromHex("#f2c94c"),
+        4 => Color.FromHex("#c98a4b"),
+        5 => Color.FromHex("#3d4451"),
+        6 => Color.FromHex("#f4efe6"),
+        _ => ProduceArt.Gold,
+    };
+
+    // Below a few pixels across a material is a dot of its colour: one box inside its bounds after the coarse copy
+    // (unless the coarse copy is no more than that already).
+    private static Mesh WithSpeck(int kind, Mesh mesh)
+    {
+        var last = mesh.Coarse ?? mesh;
+        var b = mesh.Bounds;
+        var speck = new Sculpt().Box(b.Center, new Vector3(b.Size.X * 0.8f, b.Size.Y, b.Size.Z * 0.8f), MainColor(kind)).ToMesh("Material_" + kind + " (speck)");
+        if (speck.TriangleIndexCount <= last.TriangleIndexCount * 0.9f)
+        {
+            last.SetCoarse(speck, SpeckBelow);
+        }
+
+        return mesh;
+    }
 }

@@ -7,7 +7,7 @@ namespace Game.Content;
 /// Low-poly modelling on top of the engine's mesh builder: coloured boxes, cylinders lying along an axis,
 /// gable roofs, window rows and wheels, all merged into one mesh with vertex colours so a whole model is one
 /// draw (and identical models share one instanced draw). A coarse sculpt builds the same model for when it looks
-/// small: fewer sides on round shapes, square edges instead of bevels, window panes without frames.
+/// small: fewer sides on round shapes, square edges instead of bevels, wheels without hubs.
 /// </summary>
 internal sealed class Sculpt
 {
@@ -197,11 +197,7 @@ internal sealed class Sculpt
                         : new Vector3(boxCenter.X + (sign * wallOffset), y, boxCenter.Z + along);
                     var u = alongX ? new Vector3(ww * 0.5f, 0f, 0f) : new Vector3(0f, 0f, ww * 0.5f);
                     var v = new Vector3(0f, wh * 0.5f, 0f);
-                    if (!Coarse)
-                    {
-                        Pane(centre, u * 1.3f, v * 1.25f, normal, frame);
-                    }
-
+                    Pane(centre, u * 1.3f, v * 1.25f, normal, frame);
                     Pane(centre + (normal * 0.006f), u, v, normal, pane);
                 }
             }

@@ -75,7 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             CLIP_TEST
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 base = BASE_COLOR;
             vec3 rgb = base.rgb;
             if (fragLit > 0.5)
             {
@@ -111,10 +111,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// discard makes a software GL shade every pixel before its depth test, where the others test depth first and
     /// skip what is hidden.
     /// </param>
-    public LitShader(bool clip = false)
+    /// <param name="textured">
+    /// Whether the shader samples the object's texture; objects without one (vertex colours and a material colour)
+    /// are drawn by a variant that skips the lookup of a white pixel for every pixel they cover.
+    /// </param>
+    public LitShader(bool clip = false, bool textured = true)
     {
         Clips = clip;
-        var fragment = FragmentSource.Replace("CLIP_TEST", clip ? "if (fragMeshY > fragClip) discard;" : string.Empty, StringComparison.Ordinal);
+        Textured = textured;
+        var fragment = FragmentSource
+            .Replace("CLIP_TEST", clip ? "if (fragMeshY > fragClip) discard;" : string.Empty, StringComparison.Ordinal)
+            .Replace("BASE_COLOR", textured ? "texture(texture0, fragTexCoord) * fragColor" : "fragColor", StringComparison.Ordinal);
         Shader = Rl.LoadShaderFromMemory(VertexSource, fragment);
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(Shader);
         if (!IsLit)
@@ -138,6 +145,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Whether this variant applies the rise cut-off.</summary>
     public bool Clips { get; }
+
+    /// <summary>Whether this variant samples the texture.</summary>
+    public bool Textured { get; }
 
     /// <summary>False when drawing falls back to the unlit default shader.</summary>
     public bool IsLit { get; }

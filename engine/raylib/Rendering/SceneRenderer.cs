@@ -18,7 +18,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache m_Meshes;
     private readonly TextureCache m_Textures;
     private readonly LitShader m_Shader;
-    private readonly LitShader m_ClipShader;
+
+    // Variants by (clips ? 2 : 0) + (textured ? 1 : 0); the textured one without the cut-off is m_Shader.
+    private readonly LitShader[] m_Variants;
     private readonly List<Camera> m_Cameras = new();
     private readonly RenderList m_List = new();
     private InstanceData[] m_Instances = new InstanceData[256];
@@ -40,7 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_Meshes = meshes;
         m_Textures = textures;
         m_Shader = new LitShader();
-        m_ClipShader = new LitShader(clip: true);
+        m_Variants = [new LitShader(clip: false, textured: false), m_Shader, new LitShader(clip: true, textured: false), new LitShader(clip: true, textured: true)];
         m_Material = Rl.LoadMaterialDefault();
         m_Material.Shader = m_Shader.Shader;
         var sprite = Rl.GenImageGradientRadial(64, 64, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
@@ -121,8 +123,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Rl.UnloadMaterial(m_Material);
         m_Material = default;
-        m_Shader.Dispose();
-        m_ClipShader.Dispose();
+        foreach (var variant in m_Variants)
+        {
+            variant.Dispose();
+        }
+
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -203,12 +208,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_List.Collect(camera);
         if (m_Shader.IsLit)
         {
-            if (m_ClipShader.IsLit)
+            foreach (var variant in m_Variants)
             {
-                m_ClipShader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+                if (variant.IsLit && variant != m_Shader)
+                {
+                    variant.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+                }
             }
 
-            // The plain variant stays bound; runs that clip switch to the other.
+            // The textured variant without the cut-off stays bound; runs that need another switch to it.
             m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
             DrawBatched(sun, camera.Orthographic, UseCoarseMeshes ? PrimitiveLod.ReferencePixelsPerUnit(camera) : float.PositiveInfinity);
         }
@@ -348,7 +356,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var white = Vector4.One;
         Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.ActiveTextureSlot(0);
-        var clipping = false;
+        var bound = m_Shader;
+        var plain = Rlgl.GetTextureIdDefault();
         for (var i = 0; i < m_BatchCount; i++)
         {
             if (i == opaqueBatches)
@@ -357,11 +366,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             ref readonly var batch = ref m_Batches[i];
-            var clip = batch.Clip && m_ClipShader.IsLit;
-            if (clip != clipping)
+            var variant = m_Variants[(batch.Clip ? 2 : 0) + (batch.Texture != plain ? 1 : 0)];
+            if (!variant.IsLit)
             {
-                Rlgl.EnableShader(clip ? m_ClipShader.Shader.Id : m_Shader.Shader.Id);
-                clipping = clip;
+                variant = m_Shader;
+            }
+
+            if (variant != bound)
+            {
+                Rlgl.EnableShader(variant.Shader.Id);
+                bound = variant;
             }
 
             DrawBatch(batch);

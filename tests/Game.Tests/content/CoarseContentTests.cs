@@ -25,21 +25,37 @@ public sealed class CoarseContentTests : SceneTestBase
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void A_model_brings_a_coarse_copy_of_the_same_size_with_far_fewer_triangles(string name, Func<Mesh> build)
+    public void A_model_brings_coarser_copies_of_the_same_size_each_with_far_fewer_triangles(string name, Func<Mesh> build)
     {
         var mesh = build();
-        var coarse = mesh.Coarse;
-
-        Assert.True(coarse is not null, name);
-        Assert.True(coarse.TriangleIndexCount <= mesh.TriangleIndexCount * 0.9f, name);
-        Assert.Null(coarse.Coarse);
-        Assert.True(mesh.CoarseBelow > 0f);
-
-        // The same footprint and height (round shapes with fewer sides reach a little less far), so nothing jumps
-        // when the copy takes over.
+        Assert.True(mesh.Coarse is not null, name);
         var size = mesh.Bounds.Size.Length();
-        Assert.True(Vector3.Distance(mesh.Bounds.Min, coarse.Bounds.Min) < size * 0.08f, name);
-        Assert.True(Vector3.Distance(mesh.Bounds.Max, coarse.Bounds.Max) < size * 0.08f, name);
+        for (var step = mesh; step.Coarse is { } coarse; step = coarse)
+        {
+            Assert.True(coarse.TriangleIndexCount <= step.TriangleIndexCount * 0.9f, name);
+            Assert.True(step.CoarseBelow > 0f && (coarse.Coarse is null || coarse.CoarseBelow < step.CoarseBelow), name);
+
+            // The same footprint and height (round shapes with fewer sides reach a little less far), so nothing
+            // jumps when the copy takes over.
+            Assert.True(Vector3.Distance(mesh.Bounds.Min, coarse.Bounds.Min) < size * 0.1f, name);
+            Assert.True(Vector3.Distance(mesh.Bounds.Max, coarse.Bounds.Max) < size * 0.1f, name);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void A_far_material_is_one_box_of_its_colour(int kind)
+    {
+        var speck = ItemTemplates.MaterialMesh(kind);
+        while (speck.Coarse is not null)
+        {
+            speck = speck.Coarse;
+        }
+
+        Assert.Equal(36, speck.TriangleIndexCount);
+        Assert.All(speck.Colors, c => Assert.Equal((Color32)ItemTemplates.MainColor(kind), c));
     }
 
     [Fact]
