@@ -23,9 +23,9 @@ public static class OfflineWindowTemplate
         bind.Title = Localized(HeaderBand(panel, WindowText.Get(LanguageKeys.Offline_Title), Band), LanguageKeys.Offline_Title);
         CloseButton(panel, new Vector2(285f, 415f));
 
-        bind.Desc = Localized(Text(panel, "Desc", new Vector2(0f, 262f), new Vector2(560f, 96f), string.Empty, 34f, Ink, TextAnchor.MiddleCenter), LanguageKeys.Offline_Desc);
+        bind.Desc = Localized(Text(panel, "Desc", new Vector2(0f, 262f), new Vector2(600f, 96f), string.Empty, 32f, Ink, TextAnchor.MiddleCenter), LanguageKeys.Offline_Desc);
         Glow(panel, new Vector2(0f, 85f), 460f);
-        Piece(panel, "shadow", new Vector2(0f, -20f), new Vector2(180f, 30f), new Color(0.3f, 0.2f, 0.1f, 0.16f), 15f);
+        Piece(panel, "shadow", new Vector2(0f, -28f), new Vector2(150f, 22f), new Color(0.3f, 0.2f, 0.1f, 0.1f), 11f);
         Icon(panel, "pile", new Vector2(0f, 85f), 230f, UISprites.TimeGold);
         bind.startNode = Rect("startNode", panel, new Vector2(0f, 85f), new Vector2(120f, 120f));
 
