@@ -22,6 +22,8 @@ public static class OfflineWindowTemplate
         var panel = Panel(root.Transform, "panel", new Vector2(0f, 20f), new Vector2(640f, 900f));
         bind.Title = Localized(HeaderBand(panel, WindowText.Get(LanguageKeys.Offline_Title), Band), LanguageKeys.Offline_Title);
         CloseButton(panel, new Vector2(285f, 415f));
+        // Kept clear of the close button at both ends, so a long title shrinks instead of running under it.
+        bind.Title.RectTransform.SizeDelta = new Vector2(440f, 100f);
 
         bind.Desc = Localized(Text(panel, "Desc", new Vector2(0f, 262f), new Vector2(600f, 96f), string.Empty, 32f, Ink, TextAnchor.MiddleCenter), LanguageKeys.Offline_Desc);
         Glow(panel, new Vector2(0f, 85f), 460f);

@@ -55,6 +55,8 @@ public sealed class OfflineWindowWindowTests : IDisposable
                 GameLanguage.Choose(language);
                 Lauch.UI.OpenUIForm<Win_OfflineWindow>();
                 Run(world, 30);
+                backend.RequestScreenshot(Path.Combine(ShotFolder, "offline-window-" + language + ".png"));
+                Run(world, 2);
                 foreach (var label in window.GetComponentsInChildren<Label>(true))
                 {
                     var where = $"{language} {label.GameObject.Name} '{label.Text}'";

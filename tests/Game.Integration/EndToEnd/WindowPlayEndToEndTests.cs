@@ -136,7 +136,7 @@ public sealed class WindowPlayEndToEndTests : IDisposable
             x.Click(window, cx, cy);
 
             // The game's own production goes on meanwhile, so the offer is a lower bound of the rise.
-            var paid = WaitForFile("the offer is paid", f => f.Number(Gold) >= unpaid.Number(Gold) + offer, TimeSpan.FromSeconds(10));
+            var paid = WaitForFile("the offer is paid", f => f.Number(Gold) >= unpaid.Number(Gold) + offer - 1e-6, TimeSpan.FromSeconds(10));
             Assert.True(paid.Number(Gold) - unpaid.Number(Gold) < offer + 100, $"gold rose from {unpaid.Number(Gold)} to {paid.Number(Gold)} for an offer of {offer}");
             var back = WaitForScreen(x, window, game, "play again, the window closed", s => s.Share(IsGrass, 0.1, 0.3, 0.9, 0.7) > 0.3 && OfflineWatchButton(s) is null && !IsVideo(s), "11-offer-paid");
             Assert.Null(OfflineWatchButton(back));
@@ -145,8 +145,9 @@ public sealed class WindowPlayEndToEndTests : IDisposable
         }
     }
 
-    // Gold per second of the first world from the saved balls and sites, as the game computes it (in single
-    // precision): the balls' attack x 0.16 x (1 + 0.05 x the site being built), over the capped absence.
+    // Gold per second of the first world from the saved balls and sites, as the game computes it (the rate in
+    // single precision, the product in double): the balls' attack x 0.16 x (1 + 0.05 x the site being built),
+    // over the capped absence.
     private static double Offer(SavedFile f, int seconds)
     {
         var attack = 0f;
@@ -156,7 +157,7 @@ public sealed class WindowPlayEndToEndTests : IDisposable
         }
 
         var building = Enumerable.Range(0, 10).FirstOrDefault(i => f.Number($"<Root>.K318CompoundWorld_1.BuildIndex_{i}") < DataWorldInfo.ExpandNeedList[i], 9);
-        var rate = attack / (62.5f / (((building * 0.05f) + 1f) * 10f));
+        double rate = attack / (62.5f / (((building * 0.05f) + 1f) * 10f));
         return rate * (float)seconds;
     }
 
