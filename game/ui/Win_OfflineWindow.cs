@@ -13,17 +13,15 @@ namespace Game.UI;
 /// </summary>
 public sealed class Win_OfflineWindow : UIFormLogicBindBehaviour<Win_OfflineWindowBind>
 {
-#pragma warning disable IDE1006 // the names the windows are written against
-    /// <summary>The most seconds of production an offer pays.</summary>
-    public const int MAXOFFLINETIME = 300;
-#pragma warning restore IDE1006
-
     /// <summary>Coins that fly to the gold counter when the offer is claimed.</summary>
     public const int FlyCoins = 10;
 
     public const string VideoButtonName = "btnAD";
 
 #pragma warning disable IDE1006 // the names the windows are written against
+    /// <summary>The most seconds of production an offer pays.</summary>
+    public const int MAXOFFLINETIME = 300;
+
     /// <summary>The gold offered by this opening.</summary>
     public double money;
 #pragma warning restore IDE1006
@@ -31,11 +29,11 @@ public sealed class Win_OfflineWindow : UIFormLogicBindBehaviour<Win_OfflineWind
     // One per opening: the answer of a video asked for pays this opening's offer once, whatever came after it.
     private Offer? m_Offer;
 
-    /// <summary>The offer for an absence: min(<paramref name="offlineSec"/>, 300) seconds at <paramref name="produceSpeedSec"/> gold a second.</summary>
+    /// <summary>The offer for an absence: min(<paramref name="offlineSec"/>, 300) seconds at <paramref name="produceSpeedSec"/> gold a second; never negative.</summary>
     public static double GetOffer(long offlineSec, double produceSpeedSec)
     {
-        var seconds = (float)Math.Min(offlineSec, MAXOFFLINETIME);
-        return produceSpeedSec * seconds;
+        var seconds = (float)Math.Clamp(offlineSec, 0L, MAXOFFLINETIME);
+        return produceSpeedSec > 0d ? produceSpeedSec * seconds : 0d;
     }
 
     /// <summary>Whether a rewarded video can be asked for now.</summary>

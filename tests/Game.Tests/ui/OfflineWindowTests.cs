@@ -62,6 +62,8 @@ public sealed class OfflineWindowTests : WindowTestBase
     [InlineData(36_000L, 2.0, 600.0)]
     [InlineData(36_000L, 0.0, 0.0)]
     [InlineData(0L, 2.0, 0.0)]
+    [InlineData(-30L, 2.0, 0.0)]
+    [InlineData(600L, -1.0, 0.0)]
     public void The_offer_rule_pays_at_most_five_minutes_of_production(long away, double rate, double money) =>
         Assert.Equal(money, Win_OfflineWindow.GetOffer(away, rate));
 
