@@ -27,7 +27,7 @@ public static class OfflineWindowTemplate
 
         bind.Desc = Localized(Text(panel, "Desc", new Vector2(0f, 262f), new Vector2(600f, 96f), string.Empty, 32f, Ink, TextAnchor.MiddleCenter), LanguageKeys.Offline_Desc);
         Glow(panel, new Vector2(0f, 85f), 460f);
-        Piece(panel, "shadow", new Vector2(0f, -28f), new Vector2(150f, 22f), new Color(0.3f, 0.2f, 0.1f, 0.1f), 11f);
+        Piece(panel, "shadow", new Vector2(0f, -14f), new Vector2(170f, 26f), new Color(0.3f, 0.2f, 0.1f, 0.12f), 13f);
         Icon(panel, "pile", new Vector2(0f, 85f), 230f, UISprites.TimeGold);
         bind.startNode = Rect("startNode", panel, new Vector2(0f, 85f), new Vector2(120f, 120f));
 
