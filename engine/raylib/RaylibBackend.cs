@@ -38,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     private float m_RenderScale = 1f;
     private Letterbox m_Picture;
     private readonly WindowPresence m_Presence = new();
+    private readonly nuint m_XWindow;
 
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -84,6 +85,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             {
                 throw new DisplayUnavailableException(DisplayCheck.WindowFailedMessage);
             }
+
+            m_XWindow = display?.FindWindowOfThisProcess() ?? 0;
         }
         catch
         {
@@ -106,6 +109,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
                 WindowIcon.Apply();
             }
 
+            X11ErrorGuard.Reset();
+            X11ErrorGuard.Arm(m_XWindow);
             UpdatePicture();
             m_Font = FontAtlas.Load(m_Options.FontPath);
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
@@ -141,7 +146,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         }
     }
 
-    public bool ShouldClose => m_Disposed || Rl.WindowShouldClose();
+    public bool ShouldClose => m_Disposed || X11ErrorGuard.WindowLost || Rl.WindowShouldClose();
 
     public bool IsHeadless => false;
 
@@ -187,6 +192,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             m_RenderScale = value;
         }
     }
+
+    /// <summary>The X id of the window; 0 where it could not be found (or there is no X).</summary>
+    internal nuint XWindow => m_XWindow;
 
     internal FontAtlas Font => m_Font;
 
@@ -238,6 +246,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         CheckThread();
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         ApplyFrameRate(world);
+        X11ErrorGuard.Arm(m_XWindow);
         HandleWindowKeys();
         UpdatePicture();
         RaylibInput.Poll(world.Input, m_Picture);
