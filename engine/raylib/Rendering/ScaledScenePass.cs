@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The screen cameras drawn into an off-screen texture smaller than the picture, then stretched over the
-/// picture with bilinear filtering. Only the 3D pass goes through it; the canvases are drawn afterwards at the
-/// full size. The texture is made on first use and again only when its size changes.
+/// The screen cameras drawn into an off-screen texture (smaller than the picture, or as large), then stretched
+/// over the picture with bilinear filtering, through the edge-smoothing shader when one is given. Only the 3D
+/// pass goes through it; the canvases are drawn afterwards at the full size. The texture is made on first use
+/// and again only when its size changes.
 /// </summary>
 internal sealed class ScaledScenePass : IDisposable
 {
@@ -46,8 +47,11 @@ internal sealed class ScaledScenePass : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Back to the window; the off-screen picture fills the letterboxed picture of the given size.</summary>
-    public void End(int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Back to the window; the off-screen picture fills the letterboxed picture of the given size, smoothed on the
+    /// way by <paramref name="smoothing"/> when it is given.
+    /// </summary>
+    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null)
     {
         Rl.EndTextureMode();
         FrameArea.OffsetX = m_SavedOffsetX;
@@ -69,6 +73,16 @@ internal sealed class ScaledScenePass : IDisposable
         var dest = new Rectangle(0, 0, framebufferWidth, framebufferHeight);
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
+        if (smoothing is not null)
+        {
+            // Over the plain copy: the smoothing shader drops every pixel away from an edge, and on a software
+            // renderer a block of dropped pixels costs next to nothing.
+            smoothing.Begin(texture.Width, texture.Height);
+            Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            smoothing.End();
+        }
+
         Rlgl.EnableColorBlend();
     }
 
