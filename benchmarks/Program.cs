@@ -7,12 +7,18 @@ public static class Program
 {
     // dotnet run -c Release --project benchmarks -- --filter '*'
     // dotnet run -c Release --project benchmarks -- window [frames] [primitives] [screenshot.png] [--aa off|msaa|post] [--size 1080x1920]
+    // dotnet run -c Release --project benchmarks -- edges [frames] [--aa off|msaa|post] [--size WxH] [--scale S] [--set N] [--shot FILE]
     // dotnet run -c Release --project benchmarks -- world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "world")
         {
             return FullWorldRun.Run(args, Console.Out);
+        }
+
+        if (args.Length > 0 && args[0] == "edges")
+        {
+            return EdgeShowcaseRun.Run(args, Console.Out);
         }
 
         if (args.Length > 0 && args[0] == "window")

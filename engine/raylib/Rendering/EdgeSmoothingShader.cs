@@ -21,6 +21,7 @@ internal sealed class EdgeSmoothingShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform int exact;
         out vec4 finalColor;
 
         const int STRIDE[6] = int[6](1, 1, 2, 2, 4, 8);
@@ -109,11 +110,16 @@ internal sealed class EdgeSmoothingShader : IDisposable
             float ring = (2.0 * (up + down + left + right) + upRight + upLeft + downRight + downLeft) / 12.0;
             float lone = smoothstep(0.0, 1.0, clamp(abs(ring - m) / contrast, 0.0, 1.0));
             shift = max(shift, 0.75 * lone * lone);
-            finalColor = vec4(texture(texture0, fragTexCoord + shift * vec2(across) * texel).rgb, 1.0);
+            // At full size the source is read unfiltered, so the blend across the edge is done here.
+            vec3 blended = exact != 0
+                ? mix(texelFetch(texture0, t, 0).rgb, texelFetch(texture0, clamp(t + across, ivec2(0), last), 0).rgb, shift)
+                : texture(texture0, fragTexCoord + shift * vec2(across) * texel).rgb;
+            finalColor = vec4(blended, 1.0);
         }
         """;
 
     private readonly int m_Texel;
+    private readonly int m_Exact;
     private bool m_Disposed;
 
     /// <summary>Builds the pass from <paramref name="fragmentSource"/>; check <see cref="IsReady"/> before use.</summary>
@@ -122,7 +128,8 @@ internal sealed class EdgeSmoothingShader : IDisposable
         Shader = Rl.LoadShaderFromMemory(null!, fragmentSource);
         IsReady = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(Shader);
         m_Texel = IsReady ? Rl.GetShaderLocation(Shader, "texel") : -1;
-        if (IsReady && m_Texel < 0)
+        m_Exact = IsReady ? Rl.GetShaderLocation(Shader, "exact") : -1;
+        if (IsReady && (m_Texel < 0 || m_Exact < 0))
         {
             Rl.UnloadShader(Shader);
             IsReady = false;
@@ -139,12 +146,16 @@ internal sealed class EdgeSmoothingShader : IDisposable
     /// <summary>False when the shader could not be built; nothing may be drawn with it then.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Binds the shader for a source picture of the given size in pixels.</summary>
-    public void Begin(int sourceWidth, int sourceHeight)
+    /// <summary>
+    /// Binds the shader for a source picture of the given size in pixels; <paramref name="exact"/> when it is as large
+    /// as the picture and read unfiltered.
+    /// </summary>
+    public void Begin(int sourceWidth, int sourceHeight, bool exact)
     {
         Rl.BeginShaderMode(Shader);
         var texel = new Vector2(1f / sourceWidth, 1f / sourceHeight);
         Rl.SetShaderValue(Shader, m_Texel, texel, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(Shader, m_Exact, exact ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void End() => Rl.EndShaderMode();

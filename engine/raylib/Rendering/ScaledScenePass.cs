@@ -5,7 +5,7 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The screen cameras drawn into an off-screen texture (smaller than the picture, or as large), then stretched
-/// over the picture with bilinear filtering, through the edge-smoothing shader when one is given. Only the 3D
+/// over the picture with bilinear filtering (copied unfiltered at full size), through the edge-smoothing shader when one is given. Only the 3D
 /// pass goes through it; the canvases are drawn afterwards at the full size. The texture is made on first use
 /// and again only when its size changes.
 /// </summary>
@@ -13,6 +13,7 @@ internal sealed class ScaledScenePass : IDisposable
 {
     private RenderTexture2D m_Target;
     private bool m_HasTarget;
+    private bool m_Exact;
     private int m_SavedOffsetX;
     private int m_SavedOffsetY;
 
@@ -34,6 +35,7 @@ internal sealed class ScaledScenePass : IDisposable
             Release();
             m_Target = Rl.LoadRenderTexture(width, height);
             Rl.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
+            m_Exact = false;
             Rl.SetTextureWrap(m_Target.Texture, TextureWrap.Clamp);
             m_HasTarget = true;
         }
@@ -69,6 +71,15 @@ internal sealed class ScaledScenePass : IDisposable
         // Transparent draws leave alpha below one in the texture; it is a finished picture, not a layer to blend.
         Rlgl.DisableColorBlend();
         var texture = m_Target.Texture;
+
+        // At full size every pixel lands on a texel: unfiltered reads are exact and much cheaper on a software renderer.
+        var exact = texture.Width == framebufferWidth && texture.Height == framebufferHeight;
+        if (exact != m_Exact)
+        {
+            Rl.SetTextureFilter(texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            m_Exact = exact;
+        }
+
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var dest = new Rectangle(0, 0, framebufferWidth, framebufferHeight);
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
@@ -77,7 +88,7 @@ internal sealed class ScaledScenePass : IDisposable
         {
             // Over the plain copy: the smoothing shader drops every pixel away from an edge, and on a software
             // renderer a block of dropped pixels costs next to nothing.
-            smoothing.Begin(texture.Width, texture.Height);
+            smoothing.Begin(texture.Width, texture.Height, exact);
             Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
             Rlgl.DrawRenderBatchActive();
             smoothing.End();
