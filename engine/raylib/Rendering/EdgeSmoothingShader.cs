@@ -30,26 +30,40 @@ internal sealed class EdgeSmoothingShader : IDisposable
 
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         float at(ivec2 t) { return brightness(texelFetch(texture0, clamp(t, ivec2(0), last), 0).rgb); }
+        float near(ivec2 t) { return brightness(texelFetch(texture0, t, 0).rgb); }
+
+        bool even(float m, float up, float down, float right, float left)
+        {
+            float top = max(max(max(up, down), max(left, right)), m);
+            float bottom = min(min(min(up, down), min(left, right)), m);
+            return top - bottom < max(0.06, top * 0.125);
+        }
 
         void main()
         {
-            // The source pixel this one reads and its cross, unfiltered: where they are flat the plain copy drawn
+            // The source pixel this one reads and its cross, unfiltered and unclamped (clamping every read costs a
+            // software renderer more than the rest of the test): where they are flat the plain copy drawn
             // underneath stays, and whole blocks of such pixels skip everything below.
+            ivec2 t = ivec2(fragTexCoord / texel);
+            if (even(near(t), near(t + ivec2(0, 1)), near(t - ivec2(0, 1)), near(t + ivec2(1, 0)), near(t - ivec2(1, 0))))
+            {
+                discard;
+            }
+
+            // Past the border the reads above are undefined; here they are clamped, and the test made again.
             last = textureSize(texture0, 0) - 1;
-            ivec2 t = clamp(ivec2(fragTexCoord / texel), ivec2(0), last);
+            t = clamp(t, ivec2(0), last);
             float m = at(t);
             float up = at(t + ivec2(0, 1));
             float down = at(t - ivec2(0, 1));
             float right = at(t + ivec2(1, 0));
             float left = at(t - ivec2(1, 0));
-            float top = max(max(max(up, down), max(left, right)), m);
-            float bottom = min(min(min(up, down), min(left, right)), m);
-            float contrast = top - bottom;
-            if (contrast < max(0.06, top * 0.125))
+            if (even(m, up, down, right, left))
             {
                 discard;
             }
 
+            float contrast = max(max(max(up, down), max(left, right)), m) - min(min(min(up, down), min(left, right)), m);
             float upRight = at(t + ivec2(1, 1));
             float downLeft = at(t - ivec2(1, 1));
             float upLeft = at(t + ivec2(-1, 1));
