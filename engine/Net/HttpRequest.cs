@@ -13,6 +13,8 @@ public sealed class HttpRequest : CustomYieldInstruction
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    private static int m_InFlight;
+
     private readonly Dictionary<string, string> m_Headers = new(StringComparer.OrdinalIgnoreCase);
     private Task? m_Task;
     private volatile bool m_Done;
@@ -50,6 +52,12 @@ public sealed class HttpRequest : CustomYieldInstruction
         }
     }
 
+    /// <summary>
+    /// Requests of this process sent and not yet done. Tests that play the real start wait for none between two
+    /// frames, so an answer lands in the same frame however busy the machine is; the game never waits on it.
+    /// </summary>
+    public static int InFlight => Volatile.Read(ref m_InFlight);
+
     /// <summary>Client used for requests; tests may swap in one with a custom handler.</summary>
     public static HttpClient Client { get; set; } = m_SharedClient;
 
@@ -69,7 +77,12 @@ public sealed class HttpRequest : CustomYieldInstruction
     /// <summary>Sends the request; yielding it sends it too.</summary>
     public HttpRequest Send()
     {
-        m_Task ??= Task.Run(RunAsync);
+        if (m_Task is null)
+        {
+            Interlocked.Increment(ref m_InFlight);
+            m_Task = Task.Run(RunAsync);
+        }
+
         return this;
     }
 
@@ -121,6 +134,7 @@ public sealed class HttpRequest : CustomYieldInstruction
         finally
         {
             m_Done = true;
+            Interlocked.Decrement(ref m_InFlight);
         }
     }
 }

@@ -10,6 +10,9 @@ internal sealed class DisplayHold : IDisposable
         m_Handle = handle;
     }
 
+    /// <summary>The X id of this process's window, once it is shown; 0 if it cannot be found.</summary>
+    public nuint FindWindowOfThisProcess() => X11Probe.FindWindowOfProcess(m_Handle, Environment.ProcessId);
+
     public void Dispose()
     {
         X11Probe.Close(m_Handle);

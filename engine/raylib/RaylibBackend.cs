@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     private readonly WindowPresence m_Presence = new();
     private readonly EdgeSmoothing m_EdgeSmoothing;
     private EdgeSmoothingShader? m_Smoothing;
+    private readonly nuint m_XWindow;
 
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -91,6 +92,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             {
                 throw new DisplayUnavailableException(DisplayCheck.WindowFailedMessage);
             }
+
+            m_XWindow = display?.FindWindowOfThisProcess() ?? 0;
         }
         catch
         {
@@ -113,6 +116,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
                 WindowIcon.Apply();
             }
 
+            X11ErrorGuard.Reset();
+            X11ErrorGuard.Arm(m_XWindow);
             UpdatePicture();
             m_Font = FontAtlas.Load(m_Options.FontPath);
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
@@ -161,7 +166,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         }
     }
 
-    public bool ShouldClose => m_Disposed || Rl.WindowShouldClose();
+    public bool ShouldClose => m_Disposed || X11ErrorGuard.WindowLost || Rl.WindowShouldClose();
 
     public bool IsHeadless => false;
 
@@ -210,6 +215,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             m_RenderScale = value;
         }
     }
+
+    /// <summary>The X id of the window; 0 where it could not be found (or there is no X).</summary>
+    internal nuint XWindow => m_XWindow;
 
     internal FontAtlas Font => m_Font;
 
@@ -261,6 +269,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         CheckThread();
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         ApplyFrameRate(world);
+        X11ErrorGuard.Arm(m_XWindow);
         HandleWindowKeys();
         UpdatePicture();
         RaylibInput.Poll(world.Input, m_Picture);

@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// the display. The connection is held while the window opens, because an X server with no clients
 /// resets itself and refuses connections for a moment, which is what happens between two windows.
 /// </summary>
-internal static partial class X11Probe
+internal static unsafe partial class X11Probe
 {
     private const string X11 = "libX11.so.6";
     private const string Gl = "libGL.so.1";
@@ -89,8 +89,98 @@ internal static partial class X11Probe
         }
     }
 
+    /// <summary>
+    /// The id of the window this process shows on <paramref name="display"/> (found by the process id the window
+    /// library puts on it, among the root's children and, under a window manager's frames, their children); 0 if none.
+    /// </summary>
+    public static nuint FindWindowOfProcess(IntPtr display, int processId)
+    {
+        if (display == IntPtr.Zero)
+        {
+            return 0;
+        }
+
+        try
+        {
+            var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+            return pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, (nuint)processId, depth: 0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    private static nuint Find(IntPtr display, nuint parent, nuint pidAtom, nuint processId, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0 || children == null)
+        {
+            return 0;
+        }
+
+        try
+        {
+            // Newest windows are last.
+            for (var i = (int)count - 1; i >= 0; i--)
+            {
+                if (PidOf(display, children[i], pidAtom) == processId)
+                {
+                    return children[i];
+                }
+            }
+
+            for (var i = (int)count - 1; depth < 2 && i >= 0; i--)
+            {
+                var found = Find(display, children[i], pidAtom, processId, depth + 1);
+                if (found != 0)
+                {
+                    return found;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            _ = XFree(children);
+        }
+    }
+
+    private static nuint PidOf(IntPtr display, nuint window, nuint pidAtom)
+    {
+        const nuint Cardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var items, out _, out var data) != 0 || data == null)
+        {
+            return 0;
+        }
+
+        try
+        {
+            return format == 32 && items >= 1 ? *(nuint*)data : 0;
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+    }
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string displayName);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(void* data);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);

@@ -34,6 +34,7 @@ public static class WindowTemplates
         (nameof(UINoTickUse), BuildNoTickUse),
         (nameof(UINoTickTip), BuildNoTickTip),
         (nameof(Win_FlashTxtWindow), BuildFlashTxt),
+        (nameof(Win_OfflineWindow), OfflineWindowTemplate.Build),
         (SideListName, BuildSideList),
         (SideEntryName, BuildSideEntry),
         (BallRowName, BuildBallRow),

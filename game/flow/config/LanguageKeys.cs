@@ -100,6 +100,8 @@ public static class LanguageKeys
     public const string Offline_Desc = "Offline_Desc";
     /// <summary>"Watch a video to claim"</summary>
     public const string Offline_Claim = "Offline_Claim";
+    /// <summary>"No, thanks"</summary>
+    public const string Offline_Skip = "Offline_Skip";
 
     /// <summary>"Ball capacity is max"</summary>
     public const string Msg_BallCapacityMax = "Msg_BallCapacityMax";

@@ -52,6 +52,25 @@ internal sealed class SavedFile
         return new SavedFile(values, string.Join("; ", lines));
     }
 
+    /// <summary>
+    /// Replaces the stored text of an existing entry, its kind kept, as a player editing the file would; only while
+    /// the game is not running.
+    /// </summary>
+    public static void Replace(string path, string key, string text)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE settings SET value = $value WHERE key = $key";
+        update.Parameters.AddWithValue("$value", text);
+        update.Parameters.AddWithValue("$key", key);
+        if (update.ExecuteNonQuery() != 1)
+        {
+            throw new InvalidOperationException($"the settings file {path} holds no entry {key}");
+        }
+    }
+
     public bool Has(string key) => m_Values.ContainsKey(key);
 
     public double Number(string key, double missing = 0) =>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using Game.Data;
 
 namespace Game.Integration.EndToEnd;
 
@@ -6,7 +8,9 @@ namespace Game.Integration.EndToEnd;
 /// A new player's first session in the real window, played from outside the process with X pointer events:
 /// the privacy dialog agreed with its button, the pointer held while the collector stands in the collect
 /// place, a ball bought with gold through the main window's button, the window closed as a window manager closes it; then a second start on the same data directory
-/// goes on where the first stopped. What happened is read from the settings file and from window dumps.
+/// goes on where the first stopped; with the last-seen time in the file moved ten minutes back, a third start
+/// offers the offline earnings, and a rewarded video watched to its end pays them. What happened is read from
+/// the settings file and from window dumps.
 /// </summary>
 public sealed class WindowPlayEndToEndTests : IDisposable
 {
@@ -14,6 +18,8 @@ public sealed class WindowPlayEndToEndTests : IDisposable
     private const string Gold = "Good_1_Gold";
     private const string Delivered = "<Root>.K318CompoundWorld_1.BuildIndex_0";
     private const string HasBuilt = "<Root>.K318_IsBuilded";
+    private const string LastSeen = "OfflineTime";
+    private const int OfferSeconds = 300;
     private static readonly TimeSpan m_StartLimit = TimeSpan.FromSeconds(30);
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-end-to-end-").FullName;
 
@@ -30,10 +36,11 @@ public sealed class WindowPlayEndToEndTests : IDisposable
     }
 
     [EndToEndFact]
-    public void A_new_player_agrees_plays_and_closes_and_the_next_start_goes_on_where_they_stopped()
+    public void A_new_player_agrees_plays_and_closes_the_next_start_goes_on_where_they_stopped_and_a_later_one_pays_the_absence_for_a_video()
     {
         using var x = XSession.Open(1280, 1024);
         SavedFile closed;
+        SavedFile away;
         using (var game = BuiltGame.Start(x.Display, "--data-dir", DataDir))
         {
             var window = x.WaitForWindow(game.Process, m_StartLimit);
@@ -98,7 +105,86 @@ public sealed class WindowPlayEndToEndTests : IDisposable
             Assert.True(later.Share(IsGrass, 0.1, 0.3, 0.9, 0.7) > 0.3, "something covers the world after a short absence");
             var again = CloseAndRead(x, window, game);
             Assert.Equal("ok", again.Integrity);
+            away = again;
         }
+
+        // Ten minutes away: the last-seen time in the file moves back while the game is not running. The next
+        // start offers five minutes of the world's production for a video, watched to its end from outside.
+        var lastSeen = (long)away.Number(LastSeen);
+        SavedFile.Replace(File, LastSeen, (lastSeen - TimeSpan.FromMinutes(10).Ticks).ToString(CultureInfo.InvariantCulture));
+        var offer = Offer(away, OfferSeconds);
+        Assert.True(offer > 0, "the world produces nothing: " + away);
+        using (var game = BuiltGame.Start(x.Display, "--data-dir", DataDir))
+        {
+            var window = x.WaitForWindow(game.Process, m_StartLimit);
+            WaitForScreen(x, window, game, "the offline window", s => OfflineWatchButton(s) is not null, "8-offline-window");
+
+            // Settled after its opening animation, the button is where the click goes.
+            Thread.Sleep(600);
+            var shown = x.Capture(window, Shot("8-offline-window"));
+            var (wx, wy) = OfflineWatchButton(shown) ?? throw new InvalidOperationException("the offline window went away by itself");
+            var before = SavedFile.Read(File);
+            Assert.True(before.Number(Gold) < away.Number(Gold) + offer, $"the offer was paid before any video: {before.Number(Gold)}");
+            x.Click(window, wx, wy);
+
+            // The simulated SDK plays the video full screen with its countdown; the close button pays only after it.
+            WaitForScreen(x, window, game, "the rewarded video", IsVideo, "9-video-playing");
+            var earned = WaitForScreen(x, window, game, "the video's reward earned", RewardEarned, "10-reward-earned");
+            var unpaid = SavedFile.Read(File);
+            Assert.True(unpaid.Number(Gold) < away.Number(Gold) + offer, $"the offer was paid before the video was closed: {unpaid.Number(Gold)}");
+            var (cx, cy) = VideoClose(earned);
+            x.Click(window, cx, cy);
+
+            // The game's own production goes on meanwhile, so the offer is a lower bound of the rise.
+            var paid = WaitForFile("the offer is paid", f => f.Number(Gold) >= unpaid.Number(Gold) + offer - 1e-6, TimeSpan.FromSeconds(10));
+            Assert.True(paid.Number(Gold) - unpaid.Number(Gold) < offer + 100, $"gold rose from {unpaid.Number(Gold)} to {paid.Number(Gold)} for an offer of {offer}");
+            var back = WaitForScreen(x, window, game, "play again, the window closed", s => s.Share(IsGrass, 0.1, 0.3, 0.9, 0.7) > 0.3 && OfflineWatchButton(s) is null && !IsVideo(s), "11-offer-paid");
+            Assert.Null(OfflineWatchButton(back));
+            var last = CloseAndRead(x, window, game);
+            Assert.True(last.Number(Gold) >= paid.Number(Gold), $"gold went back from {paid.Number(Gold)} to {last.Number(Gold)}");
+        }
+    }
+
+    // Gold per second of the first world from the saved balls and sites, as the game computes it (the rate in
+    // single precision, the product in double): the balls' attack x 0.16 x (1 + 0.05 x the site being built),
+    // over the capped absence.
+    private static double Offer(SavedFile f, int seconds)
+    {
+        var attack = 0f;
+        for (var level = 1; level <= 10; level++)
+        {
+            attack += DataWorldInfo.AttackList[level - 1] * (int)(level == 1 ? FirstLevel(f) : f.Number($"<Root>.K318CompoundWorld_1.Item_{level}"));
+        }
+
+        var building = Enumerable.Range(0, 10).FirstOrDefault(i => f.Number($"<Root>.K318CompoundWorld_1.BuildIndex_{i}") < DataWorldInfo.ExpandNeedList[i], 9);
+        double rate = attack / (62.5f / (((building * 0.05f) + 1f) * 10f));
+        return rate * (float)seconds;
+    }
+
+    // The offline window: the warm paper panel across the middle under its gold band, with the orange watch-video
+    // pill in its lower part; the pill's centre, or null while the window is not up.
+    private static (int X, int Y)? OfflineWatchButton(XwdImage s) =>
+        s.Share(IsCream, 0.15, 0.3, 0.85, 0.5) > 0.5 && s.Share(IsBand, 0.2, 0.16, 0.8, 0.22) > 0.5
+            ? s.Centre((r, g, b) => r > 230 && g is > 120 and < 170 && b < 90, 0.15, 0.62, 0.85, 0.74, 2000)
+            : null;
+
+    // The band's gold.
+    private static bool IsBand(int r, int g, int b) => r > 200 && g is > 130 and < 185 && b < 60;
+
+    // A full-screen ad: the near-black scrim above the ad's card and the card's dark blue beside its picture.
+    private static bool IsVideo(XwdImage s) =>
+        s.Share((r, g, b) => r + g + b < 90, 0.45, 0.1, 0.85, 0.13) > 0.9 && s.Share((r, g, b) => r < 60 && g < 60 && b is > 35 and < 90, 0.08, 0.3, 0.1, 0.55) > 0.8;
+
+    // The countdown badge at the top left turns green once the video has played to its end.
+    private static bool RewardEarned(XwdImage s) =>
+        IsVideo(s) && s.Share((r, g, b) => g > 130 && g > r + 70 && g > b + 40, 0.06, 0.045, 0.42, 0.085) > 0.4;
+
+    // The video's close button at the top right, 36 + 38 reference units in from the edge and 44 + 38 down; the ad's
+    // canvas covers the window, scaled by the smaller of its two ratios to the 750 x 1334 reference.
+    private static (int X, int Y) VideoClose(XwdImage s)
+    {
+        var scale = Math.Min(s.Width / 750d, s.Height / 1334d);
+        return ((int)(s.Width - (74 * scale)), (int)(82 * scale));
     }
 
     // Balls of every level; the first world starts with one of level 1, which the file may leave unsaid.

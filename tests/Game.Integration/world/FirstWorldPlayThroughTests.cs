@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Game.Data;
 using Game.Flow;
 using Game.Integration.Scenarios;
 using Platform;
+using Zorvex;
 using ZorvexRuntime;
 
 namespace Game.Integration.Play;
@@ -19,6 +21,7 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
     // Open field between the main window's widgets (from the bottom-left: above the unlock row, left of the load
     // bar, right of the buff timers); no world-space bar lies there either.
     private static readonly Vector2 m_OpenGround = new(380f, 350f);
+    private const int Seed = 318;
     private readonly string m_Dir = Directory.CreateTempSubdirectory("loopline-play-").FullName;
 
     public FirstWorldPlayThroughTests()
@@ -60,6 +63,10 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
         {
             w.Application.DataPath = m_Dir;
             w.OpenSettings(file);
+
+            // Producer kinds, landing spots and pop-ups draw from the process-wide generator: seeded, so the
+            // play does not follow the clock or the draws of the tests that ran before.
+            Utility.Random.SetSeed(Seed);
             StartScene.Build(w);
         }))
         {
@@ -68,11 +75,11 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
             // No reward boxes: one opening its window by itself would take the holds below.
             DataFlyGold.RewardVideoReady = static () => false;
             play.Until("the privacy dialog shows", () => Tip() is not null, maxFrames: 600)
-                .Frames("the platform settles", 300)
+                .Until("the platform settles", SettledFrames(300), maxFrames: 300)
                 .Step("press agree", () => backend.PointerDown(ScreenOf(AgreeButton())))
-                .Frames("hold", 2)
+                .Until("hold", SettledFrames(2), maxFrames: 2)
                 .Step("let go", () => backend.PointerUp(ScreenOf(AgreeButton())))
-                .Until("battle", () => Slow(() => Lauch.Procedure.CurrentProcedure is ProdureBattle), maxFrames: 3000)
+                .Until("battle", () => Settled(() => Lauch.Procedure.CurrentProcedure is ProdureBattle), maxFrames: 3000)
                 .Step("the world is world 1 with one ball", () =>
                 {
                     Assert.Equal(1, Info.WorldID);
@@ -111,10 +118,14 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
                 // Pop-ups are put away first: waiting for them to close at the collect place would let the train carry the collector past it.
                 play.Step("dismiss the pop-ups in the way (new ball, building)", DismissPopups)
                     .Frames("they close", 20)
-                    .Until("the collector comes to the collect place loaded", () => Collector!.BuildCollectPlaceEntity is not null && Collector.CollectCount > 0, maxFrames: 3000)
+                    .Until("the collector drives into the collect place loaded", ArrivesLoaded(), maxFrames: 3000)
                     .Step("hold the screen", () => backend.PointerDown(m_OpenGround))
                     .Frames("the hold arrives", 2)
-                    .Step("the train stands", () => Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed))
+                    .Step("the train stands in the collect place", () =>
+                    {
+                        Assert.Equal(0f, WorldEntity.FindCurrent()!.Speed);
+                        Assert.NotNull(Collector!.BuildCollectPlaceEntity);
+                    })
                     .Until("unloaded or built", () => Collector!.CollectCount == 0 || site.CurrentBuildType == BuildData.BuildType.Builded, maxFrames: 2000)
                     .Frames("the last deliveries land", 40)
                     .Step("let go", () => backend.PointerUp(m_OpenGround))
@@ -166,11 +177,53 @@ public sealed class FirstWorldPlayThroughTests : IDisposable
         Assert.False(store.HasSetting("<Root>.K318CompoundWorld_2.BuildIndex_0"));
     }
 
-    private static bool Slow(Func<bool> condition)
+    /// <summary>
+    /// True on the first check that finds the collector inside the collect place, loaded, after a check that found
+    /// it outside. A player holds as the loaded car drives in: one that came in empty and picked a material up by
+    /// the far edge would roll out before the hold stops the train, so that pass waits for the next lap.
+    /// </summary>
+    private static Func<bool> ArrivesLoaded()
     {
-        // The configuration fetch answers on a worker thread; give it real time between frames.
-        Thread.Sleep(1);
+        // Inside at the first check: it came in before the wait began, so the wait starts with the next lap.
+        var wasInside = true;
+        return () =>
+        {
+            var collector = Collector!;
+            var inside = collector.BuildCollectPlaceEntity is not null;
+            var arrived = inside && !wasInside && collector.CollectCount > 0;
+            wasInside = inside;
+            return arrived;
+        };
+    }
+
+    /// <summary>
+    /// <paramref name="condition"/>, checked once the platform's worker threads (the simulated SDK, the configuration
+    /// fetch) have finished what they were handed: every answer then lands in the frame after it was asked, however
+    /// loaded the machine is, and the play that follows starts on the same frame every run.
+    /// </summary>
+    private static bool Settled(Func<bool> condition)
+    {
+        AndroidDevice.Current?.Settle();
+        var watch = Stopwatch.StartNew();
+        var spin = default(SpinWait);
+        while (HttpRequest.InFlight > 0)
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException($"{HttpRequest.InFlight} request(s) still running after 10 s.");
+            }
+
+            spin.SpinOnce();
+        }
+
         return condition();
+    }
+
+    /// <summary>Exactly <paramref name="frames"/> frames, each started with the worker threads settled.</summary>
+    private static Func<bool> SettledFrames(int frames)
+    {
+        var left = frames;
+        return () => Settled(() => left-- == 0);
     }
 
     private static AttackCarEntity[] TrainCars() =>

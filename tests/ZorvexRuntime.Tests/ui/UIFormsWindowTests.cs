@@ -18,7 +18,10 @@ public sealed class UIFormsWindowTests : RuntimeTestBase
         var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, FrameRateCap = 0, Audio = false });
         FrameImage? mid = null;
         FrameImage? settled = null;
-        using (var world = new World(backend) { ThrowExceptions = true })
+
+        // 60 frames a second by the world's clock, not the machine's: on a loaded machine a real frame time
+        // can jump past the short overshoot, which is not what this test looks at.
+        using (var world = new World(new FixedFrameBackend(backend, 1f / 60f)) { ThrowExceptions = true })
         {
             var director = UIFormsDemoScene.Build(world);
             director.MidOvershoot += _ => backend.RequestScreenshot(Path.Combine(dir, "scale-overshoot.png"), f => mid = f);
