@@ -16,6 +16,12 @@ public static partial class Utility
             m_Random = new System.Random(seed);
         }
 
+        /// <summary>Forgets the generator, as a new process would: the next use seeds it from the time again.</summary>
+        public static void Reset()
+        {
+            m_Random = null;
+        }
+
         /// <summary>A non-negative integer below <see cref="int.MaxValue"/>.</summary>
         public static int GetRandom()
         {

@@ -7,8 +7,8 @@ namespace ZorvexRuntime;
 /// <summary>
 /// What the framework keeps for the whole process, put back to its starting point in one call: the world
 /// still current on this thread, the module registry with its module caches and the reference pool, the
-/// component registry and the first-scene builder, the log helper, the pool's strict check and the
-/// framework clock. Layers above the runtime add their own process-wide state with
+/// component registry and the first-scene builder, the log helper, the pool's strict check, the
+/// framework clock and the shared random generator. Layers above the runtime add their own process-wide state with
 /// <see cref="AddResetAction"/> (the game's entry registry does), so the one call covers them too.
 /// Tests and tools that boot the framework more than once in one process use it; the game never does.
 /// </summary>
@@ -61,6 +61,7 @@ public static class ProcessState
         ZorvexLog.SetLogHelper(null);
         ReferencePool.EnableStrictCheck = false;
         Utility.Time.LocalNow = null!;
+        Utility.Random.Reset();
     }
 
     /// <summary>

@@ -36,6 +36,10 @@ public sealed class ProcessStateTests : IDisposable
         ZorvexLog.SetLogHelper(lines);
         ReferencePool.EnableStrictCheck = true;
         GameEntry.FirstSceneBuilder = static _ => { };
+        Utility.Random.SetSeed(7);
+        _ = Utility.Random.GetRandom();
+        var seeded = new System.Random(7);
+        _ = seeded.Next();
         Assert.NotEmpty(ZorvexEntry.GetModuleNames());
         Assert.Equal(new DateTime(2001, 2, 3, 4, 5, 6), Utility.Time.LocalNow());
 
@@ -51,6 +55,9 @@ public sealed class ProcessStateTests : IDisposable
         ZorvexLog.Info("after the reset");
         Assert.Empty(lines.Lines);
         Assert.NotSame(events, ZorvexEntry.GetModule<IEventManager>());
+
+        // The next test does not go on with this test's random sequence.
+        Assert.NotEqual(seeded.Next(), Utility.Random.GetRandom());
     }
 
     [Fact]
