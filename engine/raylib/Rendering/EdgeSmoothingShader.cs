@@ -6,9 +6,10 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The pass over the copy of the off-screen 3D picture that smooths its polygon edges. Each output pixel looks at
 /// the brightness of its source pixel's four neighbours; where they differ little it is dropped and the plain copy
-/// underneath stays (a software renderer skips blocks of dropped pixels, which keeps the pass cheap). On a step it finds which way the edge runs, follows it both ways until it ends, and reads the source
-/// shifted across the edge by how far this pixel sits from the edge's nearer end: along a staircase the shift
-/// grows and falls, which turns the stairs into a ramp. Lone bright or dark pixels are softened by how much they
+/// underneath stays (a software renderer skips blocks of dropped pixels, which keeps the pass cheap). On a step it
+/// finds which way the edge runs, follows it both ways until it ends, and reads the source shifted across the edge
+/// by how far this pixel sits from the edge's nearer end: along a staircase the shift grows and falls, which turns
+/// the stairs into a ramp. Lone bright or dark pixels are softened by how much they
 /// stand out from their ring of eight. Drawn with Raylib's default vertex stage, so a fragment stage that does not
 /// build leaves the default program, which is caught here.
 /// </summary>
@@ -124,6 +125,7 @@ internal sealed class EdgeSmoothingShader : IDisposable
             float ring = (2.0 * (up + down + left + right) + upRight + upLeft + downRight + downLeft) / 12.0;
             float lone = smoothstep(0.0, 1.0, clamp(abs(ring - m) / contrast, 0.0, 1.0));
             shift = max(shift, 0.75 * lone * lone);
+
             // At full size the source is read unfiltered, so the blend across the edge is done here.
             vec3 blended = exact != 0
                 ? mix(texelFetch(texture0, t, 0).rgb, texelFetch(texture0, clamp(t + across, ivec2(0), last), 0).rgb, shift)

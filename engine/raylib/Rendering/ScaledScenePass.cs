@@ -5,9 +5,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The screen cameras drawn into an off-screen texture (smaller than the picture, or as large), then stretched
-/// over the picture with bilinear filtering (copied unfiltered at full size), through the edge-smoothing shader when one is given. Only the 3D
-/// pass goes through it; the canvases are drawn afterwards at the full size. The texture is made on first use
-/// and again only when its size changes.
+/// over the picture with bilinear filtering (copied unfiltered at full size) and, when a smoothing shader is given,
+/// drawn over once more through it. Only the 3D pass goes through here; the canvases are drawn afterwards at the
+/// full size. The texture is made on first use and again only when its size changes.
 /// </summary>
 internal sealed class ScaledScenePass : IDisposable
 {
