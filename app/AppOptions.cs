@@ -16,6 +16,9 @@ public sealed record AppOptions
 
     public string? Language { get; init; }
 
+    /// <summary>How the window smooths the 3D scene's edges.</summary>
+    public Engine.Raylib.EdgeSmoothing EdgeSmoothing { get; init; } = Engine.Raylib.EdgeSmoothing.PostPass;
+
     /// <summary>Remote service addresses given on the command line (null members keep the configured ones).</summary>
     public Platform.PlatformUrls Urls { get; init; } = new();
 }

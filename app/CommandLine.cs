@@ -25,6 +25,11 @@ public static class CommandLine
             Description = "Frames to run before the screenshot (default 1).",
             CustomParser = r => ParseWholeNumber(r, "--after-frames"),
         };
+        var edges = new Option<Engine.Raylib.EdgeSmoothing?>("--edges")
+        {
+            Description = "How the 3D scene's edges are smoothed: post (a pass over the picture, the default), msaa (4x multisampling) or off.",
+            CustomParser = ParseEdges,
+        };
         var lang = new Option<string?>("--lang") { Description = "Language to play in, such as en or zh-CN (default: from the locale)." };
         var remoteUrl = new Option<string?>("--remote-config-url") { Description = "Host of the remote configuration files (default: $" + Platform.PlatformUrls.RemoteConfigVariable + ", else none)." };
         var publisherUrl = new Option<string?>("--publisher-url") { Description = "Publisher's web service: install counter, privacy page (default: $" + Platform.PlatformUrls.PublisherVariable + ")." };
@@ -70,7 +75,7 @@ public static class CommandLine
 
         var root = new RootCommand("Loopline: an idle production-and-merge game.")
         {
-            headless, seconds, dataDir, screenshot, afterFrames, lang, remoteUrl, publisherUrl, conversionUrl,
+            headless, seconds, dataDir, screenshot, afterFrames, lang, remoteUrl, publisherUrl, conversionUrl, edges,
         };
 
         root.Validators.Add(r =>
@@ -112,6 +117,7 @@ public static class CommandLine
             ScreenshotFile = parse.GetValue(screenshot),
             AfterFrames = parse.GetValue(afterFrames) ?? 1,
             Language = parse.GetValue(lang),
+            EdgeSmoothing = parse.GetValue(edges) ?? Engine.Raylib.EdgeSmoothing.PostPass,
             Urls = new Platform.PlatformUrls
             {
                 RemoteConfigUrl = parse.GetValue(remoteUrl),
@@ -133,6 +139,23 @@ public static class CommandLine
 
         result.AddError($"{name}: expected a number, found '{text}'.");
         return null;
+    }
+
+    private static Engine.Raylib.EdgeSmoothing? ParseEdges(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        switch (text)
+        {
+            case "post":
+                return Engine.Raylib.EdgeSmoothing.PostPass;
+            case "msaa":
+                return Engine.Raylib.EdgeSmoothing.Msaa4x;
+            case "off":
+                return Engine.Raylib.EdgeSmoothing.Off;
+            default:
+                result.AddError($"--edges: expected post, msaa or off, found '{text}'.");
+                return null;
+        }
     }
 
     private static int? ParseWholeNumber(ArgumentResult result, string name)

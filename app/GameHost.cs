@@ -112,7 +112,7 @@ public sealed class GameHost
 
     private int RunWindow(string dataDir)
     {
-        if (!RaylibBackend.TryCreate(new RaylibBackendOptions { KeepAspect = true, PauseWhenAway = true }, out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibBackendOptions { KeepAspect = true, PauseWhenAway = true, EdgeSmoothing = m_Options.EdgeSmoothing }, out var backend, out var error))
         {
             m_Err.WriteLine("loopline: " + error);
             return 3;

@@ -7,14 +7,14 @@ namespace Benchmarks;
 
 /// <summary>
 /// Stopwatch runs of the fully loaded world: headless (mean and allocated bytes per frame) or in the real window
-/// at a chosen size, with or without MSAA (p50 and p99 frame time), and screenshots of it and of the next-world
+/// at a chosen size, edge smoothing and render scale (p50 and p99 frame time), and screenshots of it and of the next-world
 /// preview. Window frames step the game by 1/60 s whatever they take (<c>--real-time</c> steps by the real time), so
 /// every run draws the same moments. They only print; nothing here asserts a time.
 /// </summary>
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--msaa] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--shot-full FILE]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--shot-full FILE]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -25,7 +25,21 @@ public static class FullWorldRun
         var parts = size.Split('x');
         var width = int.Parse(parts[0], CultureInfo.InvariantCulture);
         var height = int.Parse(parts[1], CultureInfo.InvariantCulture);
-        var msaa = Array.IndexOf(args, "--msaa") > 0;
+        var edges = Array.IndexOf(args, "--msaa") > 0 ? EdgeSmoothing.Msaa4x : EdgeSmoothing.Off;
+        if (Option(args, "--aa") is { } aa)
+        {
+            switch (aa)
+            {
+                case "off": edges = EdgeSmoothing.Off; break;
+                case "msaa": edges = EdgeSmoothing.Msaa4x; break;
+                case "post" or "fxaa": edges = EdgeSmoothing.PostPass; break;
+                default:
+                    output.WriteLine($"--aa takes off, msaa or post, not '{aa}'.");
+                    return 1;
+            }
+        }
+
+        var scale = Option(args, "--scale") is { } sc ? float.Parse(sc, CultureInfo.InvariantCulture) : 1f;
         var shot = Option(args, "--shot");
         var next = Option(args, "--next");
 
@@ -43,8 +57,9 @@ public static class FullWorldRun
                     FrameRateCap = 0,
                     Resizable = false,
                     Audio = false,
-                    Antialiasing = msaa,
+                    EdgeSmoothing = edges,
                 });
+                raylib.RenderScale = scale;
             }
             catch (DisplayUnavailableException ex)
             {
@@ -84,7 +99,7 @@ public static class FullWorldRun
 
             // Warm-up: caches, pools and the first uploads of every mesh.
             world.RunFrames(300);
-            Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, MSAA {(msaa ? "4x" : "off")}") : "headless", output, raylib);
+            Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, edges {raylib!.EdgeSmoothing}, 3D at {scale:0.###}") : "headless", output, raylib);
 
             if (Array.IndexOf(args, "--breakdown") > 0)
             {

@@ -28,7 +28,7 @@ public class WindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = Antialiasing });
+        m_Backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, EdgeSmoothing = Antialiasing ? EdgeSmoothing.Msaa4x : EdgeSmoothing.Off });
         m_World = new World(m_Backend);
         m_World.Application.TargetFrameRate = 0;
         BuildScene(m_World, Primitives);
@@ -48,12 +48,12 @@ public class WindowBenchmarks
     }
 
     /// <summary>Mean, median and worst frame time over <paramref name="frames"/> frames after a warm-up; 0 on success.</summary>
-    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null, bool antialiasing = false, int width = 540, int height = 960)
+    public static int RunConsole(int frames, int primitives, TextWriter output, string? screenshot = null, EdgeSmoothing edges = EdgeSmoothing.Off, int width = 540, int height = 960)
     {
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Antialiasing = antialiasing, Width = width, Height = height });
+            backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, EdgeSmoothing = edges, Width = width, Height = height });
         }
         catch (DisplayUnavailableException ex)
         {
@@ -90,7 +90,7 @@ public class WindowBenchmarks
             Array.Sort(times);
             var mean = total.Elapsed.TotalMilliseconds / frames;
             output.WriteLine(FormattableString.Invariant(
-                $"window {backend.Width}x{backend.Height}, {primitives} lit primitives, {frames} frames, lit shader {(backend.IsLit ? "on" : "off")}, 4x MSAA {(antialiasing ? "on" : "off")}, draw calls {backend.Scene.DrawCalls}, triangles {backend.Scene.Triangles}"));
+                $"window {backend.Width}x{backend.Height}, {primitives} lit primitives, {frames} frames, lit shader {(backend.IsLit ? "on" : "off")}, edges {backend.EdgeSmoothing}, draw calls {backend.Scene.DrawCalls}, triangles {backend.Scene.Triangles}"));
             output.WriteLine(FormattableString.Invariant(
                 $"mean {mean:F2} ms ({1000.0 / mean:F0} fps), median {times[frames / 2]:F2} ms, p95 {times[(int)(frames * 0.95)]:F2} ms, worst {times[^1]:F2} ms, allocated {allocated / (double)frames:F0} B/frame"));
             world.Dispose();

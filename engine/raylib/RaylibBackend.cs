@@ -38,6 +38,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     private float m_RenderScale = 1f;
     private Letterbox m_Picture;
     private readonly WindowPresence m_Presence = new();
+    private readonly EdgeSmoothing m_EdgeSmoothing;
+    private EdgeSmoothingShader? m_Smoothing;
     private readonly nuint m_XWindow;
 
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
@@ -52,6 +54,11 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         if (m_Options.FrameRateCap is < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(options), m_Options.FrameRateCap, "The frame-rate cap cannot be negative.");
+        }
+
+        if (!Enum.IsDefined(m_Options.EdgeSmoothing))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), m_Options.EdgeSmoothing, "Unknown edge smoothing.");
         }
 
         if (Interlocked.CompareExchange(ref m_WindowOpen, 1, 0) != 0)
@@ -74,7 +81,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
                 flags |= ConfigFlags.VSyncHint;
             }
 
-            if (m_Options.Antialiasing)
+            if (m_Options.EdgeSmoothing == EdgeSmoothing.Msaa4x)
             {
                 flags |= ConfigFlags.Msaa4xHint;
             }
@@ -116,9 +123,22 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
             m_Canvases = new CanvasRenderer(m_Font, m_Textures);
             m_Measurer = new FontTextMeasurer(m_Font);
+            m_EdgeSmoothing = m_Options.EdgeSmoothing;
+            if (m_EdgeSmoothing == EdgeSmoothing.PostPass)
+            {
+                m_Smoothing = new EdgeSmoothingShader(m_Options.EdgeSmoothingSource ?? EdgeSmoothingShader.FragmentSource);
+                if (!m_Smoothing.IsReady)
+                {
+                    EngineLog.Warning("The edge-smoothing shader could not be built; the 3D scene is drawn without edge smoothing.");
+                    m_Smoothing.Dispose();
+                    m_Smoothing = null;
+                    m_EdgeSmoothing = EdgeSmoothing.Off;
+                }
+            }
         }
         catch
         {
+            m_Smoothing?.Dispose();
             m_Font?.Dispose();
             Rl.CloseWindow();
             Volatile.Write(ref m_WindowOpen, 0);
@@ -170,6 +190,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
 
     /// <summary>Raised with the file path and the reason when a requested screenshot could not be written.</summary>
     public event Action<string, string>? ScreenshotFailed;
+
+    /// <summary>The edge smoothing in force: the one asked for, or off when its shader could not be built.</summary>
+    public EdgeSmoothing EdgeSmoothing => m_EdgeSmoothing;
 
     /// <summary>False when the lighting shader could not be built and the scene is drawn unlit.</summary>
     public bool IsLit => m_Scene.IsLit;
@@ -275,7 +298,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         Rl.ClearBackground(RlColor.Black);
         var screen = new System.Numerics.Vector2(Width, Height);
         var (framebufferWidth, framebufferHeight) = PictureFramebufferSize();
-        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale);
+        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, m_Smoothing);
         m_Canvases.Render(world, screen, framebufferWidth, framebufferHeight);
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
@@ -333,6 +356,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         CheckThread();
         m_Disposed = true;
         m_World = null;
+        m_Smoothing?.Dispose();
+        m_Smoothing = null;
         m_Scene.Dispose();
         m_Textures.Dispose();
         m_Meshes.Dispose();

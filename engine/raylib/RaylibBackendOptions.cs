@@ -21,8 +21,18 @@ public sealed class RaylibBackendOptions
     /// </summary>
     public int? FrameRateCap { get; set; }
 
-    /// <summary>Smooths polygon edges with 4x multisampling.</summary>
-    public bool Antialiasing { get; set; } = true;
+    /// <summary>How polygon edges of the 3D pass are smoothed; the post pass unless chosen otherwise.</summary>
+    public EdgeSmoothing EdgeSmoothing { get; set; } = EdgeSmoothing.PostPass;
+
+    /// <summary>False turns edge smoothing off; true keeps the chosen kind, or picks the post pass when it was off.</summary>
+    public bool Antialiasing
+    {
+        get => EdgeSmoothing != EdgeSmoothing.Off;
+        set => EdgeSmoothing = !value ? EdgeSmoothing.Off : EdgeSmoothing == EdgeSmoothing.Off ? EdgeSmoothing.PostPass : EdgeSmoothing;
+    }
+
+    /// <summary>Another fragment stage for the smoothing pass, so tests can see a shader that does not build.</summary>
+    internal string? EdgeSmoothingSource { get; set; }
 
     /// <summary>Open the sound output when the world first needs it; false keeps the game silent.</summary>
     public bool Audio { get; set; } = true;

@@ -15,7 +15,8 @@ public sealed class WindowRenderScaleTests
     [WindowFact]
     public void At_half_scale_the_picture_is_whole_and_the_ui_stays_crisp()
     {
-        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, KeepAspect = true, Audio = false });
+        // Multisampled, so at full size nothing goes off screen (the smoothing pass is tested on its own).
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, KeepAspect = true, Audio = false, EdgeSmoothing = EdgeSmoothing.Msaa4x });
         var world = new World(backend) { ThrowExceptions = true };
         try
         {

@@ -4,14 +4,16 @@ using Raylib_cs;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The screen cameras drawn into an off-screen texture smaller than the picture, then stretched over the
-/// picture with bilinear filtering. Only the 3D pass goes through it; the canvases are drawn afterwards at the
+/// The screen cameras drawn into an off-screen texture (smaller than the picture, or as large), then stretched
+/// over the picture with bilinear filtering (copied unfiltered at full size) and, when a smoothing shader is given,
+/// drawn over once more through it. Only the 3D pass goes through here; the canvases are drawn afterwards at the
 /// full size. The texture is made on first use and again only when its size changes.
 /// </summary>
 internal sealed class ScaledScenePass : IDisposable
 {
     private RenderTexture2D m_Target;
     private bool m_HasTarget;
+    private bool m_Exact;
     private int m_SavedOffsetX;
     private int m_SavedOffsetY;
 
@@ -33,6 +35,7 @@ internal sealed class ScaledScenePass : IDisposable
             Release();
             m_Target = Rl.LoadRenderTexture(width, height);
             Rl.SetTextureFilter(m_Target.Texture, TextureFilter.Bilinear);
+            m_Exact = false;
             Rl.SetTextureWrap(m_Target.Texture, TextureWrap.Clamp);
             m_HasTarget = true;
         }
@@ -46,8 +49,11 @@ internal sealed class ScaledScenePass : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Back to the window; the off-screen picture fills the letterboxed picture of the given size.</summary>
-    public void End(int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Back to the window; the off-screen picture fills the letterboxed picture of the given size, smoothed on the
+    /// way by <paramref name="smoothing"/> when it is given.
+    /// </summary>
+    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null)
     {
         Rl.EndTextureMode();
         FrameArea.OffsetX = m_SavedOffsetX;
@@ -65,10 +71,29 @@ internal sealed class ScaledScenePass : IDisposable
         // Transparent draws leave alpha below one in the texture; it is a finished picture, not a layer to blend.
         Rlgl.DisableColorBlend();
         var texture = m_Target.Texture;
+
+        // At full size every pixel lands on a texel: unfiltered reads are exact and much cheaper on a software renderer.
+        var exact = texture.Width == framebufferWidth && texture.Height == framebufferHeight;
+        if (exact != m_Exact)
+        {
+            Rl.SetTextureFilter(texture, exact ? TextureFilter.Point : TextureFilter.Bilinear);
+            m_Exact = exact;
+        }
+
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var dest = new Rectangle(0, 0, framebufferWidth, framebufferHeight);
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
+        if (smoothing is not null)
+        {
+            // Over the plain copy: the smoothing shader drops every pixel away from an edge, and on a software
+            // renderer a block of dropped pixels costs next to nothing.
+            smoothing.Begin(texture.Width, texture.Height, exact);
+            Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            smoothing.End();
+        }
+
         Rlgl.EnableColorBlend();
     }
 

@@ -67,9 +67,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws every camera; leaves Raylib in its 2D screen state afterwards. Below a <paramref name="renderScale"/>
-    /// of 1 the screen cameras are drawn smaller, off screen, and stretched over the picture.
+    /// of 1 the screen cameras are drawn smaller, off screen, and stretched over the picture; with
+    /// <paramref name="smoothing"/> they are drawn off screen at any scale and copied through it.
     /// </summary>
-    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight, float renderScale = 1f)
+    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight, float renderScale = 1f, EdgeSmoothingShader? smoothing = null)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -79,13 +80,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Cameras drawing into textures first, so screen cameras can show what they drew.
         DrawCameras(settings, toTextures: true, screenSize, framebufferWidth, framebufferHeight);
-        if (renderScale < 1f)
+        if (renderScale < 1f || smoothing is not null)
         {
             m_Scaled ??= new ScaledScenePass();
             var (width, height) = ScaledScenePass.SizeFor(framebufferWidth, framebufferHeight, renderScale);
             m_Scaled.Begin(width, height);
             DrawCameras(settings, toTextures: false, screenSize, width, height);
-            m_Scaled.End(framebufferWidth, framebufferHeight);
+            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing);
         }
         else
         {
@@ -98,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Restore2D(screenSize, framebufferWidth, framebufferHeight);
     }
 
-    /// <summary>The off-screen picture of the last scaled frame, or none while the scene draws at full size.</summary>
+    /// <summary>The off-screen picture of the last scaled or smoothed frame, or none while the scene draws straight into the window.</summary>
     internal ScaledScenePass? Scaled => m_Scaled;
 
     public void Dispose()

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frobnicate" }, "Unrecognized command or argument '--frobnicate'")]
     [InlineData(new[] { "--remote-config-url", "ftp://127.0.0.1/" }, "--remote-config-url: 'ftp://127.0.0.1/' is not an absolute http or https address.")]
     [InlineData(new[] { "--publisher-url", "localhost:8000" }, "--publisher-url: 'localhost:8000' is not an absolute http or https address.")]
+    [InlineData(new[] { "--edges", "fxaa4" }, "--edges: expected post, msaa or off, found 'fxaa4'.")]
     public void Bad_arguments_fail_with_a_clear_message_and_do_not_run(string[] args, string expected)
     {
         var ran = false;
@@ -61,6 +62,19 @@ public sealed class CommandLineTests
         var code = CommandLine.Invoke(["--headless", "--seconds", "2.5", "--data-dir", "/tmp/x", "--lang", "ja"], o => { seen = o; return 7; });
         Assert.Equal(7, code);
         Assert.Equal(new AppOptions { Headless = true, Seconds = 2.5, DataDir = "/tmp/x", Language = "ja" }, seen);
+    }
+
+    [Theory]
+    [InlineData(null, Engine.Raylib.EdgeSmoothing.PostPass)]
+    [InlineData("post", Engine.Raylib.EdgeSmoothing.PostPass)]
+    [InlineData("msaa", Engine.Raylib.EdgeSmoothing.Msaa4x)]
+    [InlineData("off", Engine.Raylib.EdgeSmoothing.Off)]
+    public void The_edge_smoothing_is_the_post_pass_unless_another_is_asked_for(string? value, Engine.Raylib.EdgeSmoothing expected)
+    {
+        AppOptions? seen = null;
+        string[] args = value is null ? ["--data-dir", "/tmp/x"] : ["--data-dir", "/tmp/x", "--edges", value];
+        Assert.Equal(0, CommandLine.Invoke(args, o => { seen = o; return 0; }));
+        Assert.Equal(expected, seen!.EdgeSmoothing);
     }
 
     [Fact]
