@@ -30,13 +30,28 @@ public sealed class FullWorldFixedStep : IBackend, IRenderResolution
 
     public void Attach(World world) => m_Inner.Attach(world);
 
+    /// <summary>Bytes the backend's frame start allocated on this thread since the last <see cref="ResetAllocations"/>.</summary>
+    public long BeginFrameBytes { get; private set; }
+
+    /// <summary>Bytes the backend's drawing allocated on this thread since the last <see cref="ResetAllocations"/>.</summary>
+    public long RenderBytes { get; private set; }
+
+    public void ResetAllocations() => (BeginFrameBytes, RenderBytes) = (0, 0);
+
     public float BeginFrame(World world)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         m_Inner.BeginFrame(world);
+        BeginFrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         return m_FrameTime;
     }
 
-    public void Render(World world) => m_Inner.Render(world);
+    public void Render(World world)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_Inner.Render(world);
+        RenderBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     public void EndFrame(World world) => m_Inner.EndFrame(world);
 

@@ -99,7 +99,12 @@ public static class FullWorldRun
 
             // Warm-up: caches, pools and the first uploads of every mesh.
             world.RunFrames(300);
+            (backend as FullWorldFixedStep)?.ResetAllocations();
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, edges {raylib!.EdgeSmoothing}, 3D at {scale:0.###}") : "headless", output, raylib);
+            if (backend is FullWorldFixedStep phases)
+            {
+                output.WriteLine(FormattableString.Invariant($"allocated by the window: frame start {phases.BeginFrameBytes / (double)frames:F0} B/frame, drawing {phases.RenderBytes / (double)frames:F0} B/frame"));
+            }
 
             if (Array.IndexOf(args, "--breakdown") > 0)
             {

@@ -69,6 +69,45 @@ public sealed class WindowSceneTests
     }
 
     [WindowFact]
+    public void Frames_after_the_warm_up_allocate_nothing_even_with_a_mesh_rebuilt_every_frame()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, EdgeSmoothing = EdgeSmoothing.PostPass });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            Build(world);
+
+            // A cube whose mesh the game changes every frame: the window uploads it again each time.
+            var cube = GameObjectFactory.CreatePrimitive(PrimitiveType.Cube, new Material(ShaderKind.Lit, m_SphereColor));
+            cube.Transform.Position = new Vector3(0f, -1.2f, 0f);
+            var renderer = cube.GetComponent<MeshRenderer>()!;
+            var mesh = new Mesh(renderer.Mesh!);
+            renderer.Mesh = mesh;
+            var shapes = new[] { mesh.Vertices, Array.ConvertAll(mesh.Vertices, v => v * 0.8f) };
+            for (var i = 0; i < 90; i++)
+            {
+                mesh.Vertices = shapes[i % 2];
+                world.Step();
+            }
+
+            // Past the caches' clean-up every 120 frames too.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 150; i++)
+            {
+                mesh.Vertices = shapes[i % 2];
+                world.Step();
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(240, backend.RenderedFrames);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowFact]
     public void Closing_the_window_releases_everything_and_a_second_window_opens()
     {
         for (var i = 0; i < 2; i++)

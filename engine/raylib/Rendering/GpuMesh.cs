@@ -12,11 +12,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     private RlMesh m_Native;
     private bool m_Disposed;
 
-    private GpuMesh(RlMesh native, int version, float bottom)
+    private GpuMesh()
     {
-        m_Native = native;
-        Version = version;
-        BoundsBottom = bottom;
     }
 
     public RlMesh Native => m_Native;
@@ -32,15 +29,36 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int ElementCount => IsIndexed ? m_Native.TriangleCount * 3 : m_Native.VertexCount;
 
     /// <summary>The mesh version uploaded.</summary>
-    public int Version { get; }
+    public int Version { get; private set; }
 
     /// <summary>Lowest mesh-space height of the vertices (where a rising building starts).</summary>
-    public float BoundsBottom { get; }
+    public float BoundsBottom { get; private set; }
 
     /// <summary>Frame on which the mesh was last drawn, so unused ones can be released.</summary>
     public int LastUsedFrame { get; set; }
 
     public static GpuMesh Upload(Mesh mesh)
+    {
+        var gpu = new GpuMesh();
+        gpu.Fill(mesh);
+        return gpu;
+    }
+
+    /// <summary>
+    /// Replaces the GPU copy with the mesh's current version, keeping this object (and its <see cref="Id"/>):
+    /// meshes rebuilt while the game runs cost no garbage.
+    /// </summary>
+    public void Reload(Mesh mesh)
+    {
+        Release();
+        m_Disposed = false;
+        Fill(mesh);
+    }
+
+    /// <summary>Frees the GPU buffers; <see cref="Reload"/> can fill this object again.</summary>
+    public void Release() => Dispose();
+
+    private void Fill(Mesh mesh)
     {
         var v = mesh.Vertices;
         var n = mesh.Normals;
@@ -109,8 +127,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Rl.UploadMesh(ref native, false);
         FreeCpuArrays(ref native);
-        var bottom = v.Length > 0 ? mesh.Bounds.Min.Y : 0f;
-        return new GpuMesh(native, mesh.Version, bottom);
+        m_Native = native;
+        Version = mesh.Version;
+        BoundsBottom = v.Length > 0 ? mesh.Bounds.Min.Y : 0f;
     }
 
     public void Dispose()

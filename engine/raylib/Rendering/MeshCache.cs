@@ -8,7 +8,10 @@ internal sealed class MeshCache : IDisposable
 {
     private const int IdleFrames = 600;
     private readonly Dictionary<Mesh, GpuMesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> m_Expired = new();
+    private readonly List<Mesh> m_Expired = new(64);
+
+    // Released GPU meshes kept as objects, so meshes the game makes while it runs reuse them.
+    private readonly Stack<GpuMesh> m_Spare = new(64);
     private int m_Frame;
     private int m_NextId;
 
@@ -27,10 +30,21 @@ internal sealed class MeshCache : IDisposable
                 return gpu;
             }
 
-            gpu.Dispose();
+            gpu.Reload(mesh);
+            gpu.LastUsedFrame = m_Frame;
+            Uploads++;
+            return gpu;
         }
 
-        gpu = GpuMesh.Upload(mesh);
+        if (m_Spare.TryPop(out gpu))
+        {
+            gpu.Reload(mesh);
+        }
+        else
+        {
+            gpu = GpuMesh.Upload(mesh);
+        }
+
         gpu.Id = ++m_NextId;
         gpu.LastUsedFrame = m_Frame;
         m_Meshes[mesh] = gpu;
@@ -57,8 +71,13 @@ internal sealed class MeshCache : IDisposable
 
         foreach (var mesh in m_Expired)
         {
-            m_Meshes[mesh].Dispose();
+            var gpu = m_Meshes[mesh];
+            gpu.Release();
             m_Meshes.Remove(mesh);
+            if (m_Spare.Count < 256)
+            {
+                m_Spare.Push(gpu);
+            }
         }
 
         m_Expired.Clear();
@@ -72,5 +91,6 @@ internal sealed class MeshCache : IDisposable
         }
 
         m_Meshes.Clear();
+        m_Spare.Clear();
     }
 }

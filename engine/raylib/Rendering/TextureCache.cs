@@ -11,7 +11,7 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int IdleFrames = 600;
     private readonly Dictionary<Texture, Entry> m_Textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> m_Expired = new();
+    private readonly List<Texture> m_Expired = new(64);
     private int m_Frame;
 
     public int Count => m_Textures.Count;
