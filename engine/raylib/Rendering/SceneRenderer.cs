@@ -128,7 +128,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             variant.Dispose();
         }
-
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
