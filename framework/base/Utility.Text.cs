@@ -91,6 +91,17 @@ public static partial class Utility
             }
         }
 
+        /// <summary>
+        /// <see cref="Format{T}(string, T)"/> written into <paramref name="destination"/> without allocating, for texts
+        /// refreshed every frame; false when it does not fit.
+        /// </summary>
+        public static bool TryFormat<T>(Span<char> destination, out int charsWritten, string format, T arg) =>
+            destination.TryWrite(Culture, GetCompositeFormat(format), out charsWritten, arg);
+
+        /// <summary>As <see cref="TryFormat{T}(Span{char}, out int, string, T)"/> with two arguments.</summary>
+        public static bool TryFormat<T1, T2>(Span<char> destination, out int charsWritten, string format, T1 arg1, T2 arg2) =>
+            destination.TryWrite(Culture, GetCompositeFormat(format), out charsWritten, arg1, arg2);
+
         private static CompositeFormat GetCompositeFormat(string format)
         {
             if (format == null)

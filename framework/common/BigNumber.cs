@@ -8,6 +8,9 @@ namespace Zorvex;
 /// </summary>
 public readonly struct BigNumber
 {
+    /// <summary>Room for the text of any amount from zero up (a large negative one is written out in full and may not fit).</summary>
+    public const int MaxLength = 48;
+
     private const int LastStep = 309;
     private const double Step = 1000d;
 
@@ -85,5 +88,62 @@ public readonly struct BigNumber
         }
 
         return rounded.ToString(decimals == 1 ? "0.#" : "0.##", CultureInfo.InvariantCulture) + unit;
+    }
+
+    /// <summary>Writes the text of <see cref="ToString"/> into <paramref name="destination"/> without allocating; false when it does not fit.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten) => TryFormat(destination, out charsWritten, 0, 0d);
+
+    /// <summary>Writes the text of <see cref="ToValue(int, double)"/> into <paramref name="destination"/>; false when it does not fit.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, int index, double value)
+    {
+        var v = index == 0 ? num : value;
+        var i = index;
+        while (v >= Step && i <= LastStep)
+        {
+            v /= Step;
+            i++;
+        }
+
+        charsWritten = 0;
+        if (i < 0 || i >= m_UnitList.Length + (m_UnitList2.Length * m_UnitList2.Length))
+        {
+            // Out of the unit range: the logged path of the string form.
+            var text = ToValue(index, value);
+            if (!text.AsSpan().TryCopyTo(destination))
+            {
+                return false;
+            }
+
+            charsWritten = text.Length;
+            return true;
+        }
+
+        var unitLength = i < m_UnitList.Length ? m_UnitList[i].Length : 2;
+        var decimals = unitLength != 0 && v > 100d ? 1 : 2;
+        var rounded = Math.Round(v, decimals, MidpointRounding.ToEven);
+        if (rounded == 0d)
+        {
+            rounded = 0d;
+        }
+
+        if (!rounded.TryFormat(destination, out var digits, decimals == 1 ? "0.#" : "0.##", CultureInfo.InvariantCulture)
+            || digits + unitLength > destination.Length)
+        {
+            return false;
+        }
+
+        if (i < m_UnitList.Length)
+        {
+            m_UnitList[i].AsSpan().CopyTo(destination[digits..]);
+        }
+        else
+        {
+            var k = i - m_UnitList.Length;
+            destination[digits] = m_UnitList2[k / m_UnitList2.Length][0];
+            destination[digits + 1] = m_UnitList2[k % m_UnitList2.Length][0];
+        }
+
+        charsWritten = digits + unitLength;
+        return true;
     }
 }

@@ -53,6 +53,24 @@ public sealed class CustomLabel : Behaviour
         }
     }
 
+    /// <summary>Sets the text from characters formatted in place; a new string only when they differ from the text shown.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        EnsureInit();
+        if (m_Text is not null)
+        {
+            m_Text.SetText(value);
+        }
+        else if (m_RichText is not null)
+        {
+            m_RichText.SetText(value);
+        }
+        else
+        {
+            Missing();
+        }
+    }
+
     /// <summary>The colour of the plain label, else of the rich label; white with neither.</summary>
     public Color color
     {

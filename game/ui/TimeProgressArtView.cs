@@ -18,7 +18,10 @@ public sealed class TimeProgressArtView : Behaviour
     private long m_ShownSeconds = -1;
 
     /// <summary>"{0}m{1}s" with the whole minutes of the span (65 minutes stay 65m0s) and its seconds component.</summary>
-    public static string FormatLeftTime(TimeSpan left)
+    public static string FormatLeftTime(TimeSpan left) => FormatLeftTime(left, stackalloc char[64]).ToString();
+
+    /// <summary><see cref="FormatLeftTime(TimeSpan)"/> written into <paramref name="buffer"/>.</summary>
+    public static ReadOnlySpan<char> FormatLeftTime(TimeSpan left, Span<char> buffer)
     {
         if (left < TimeSpan.Zero)
         {
@@ -26,8 +29,10 @@ public sealed class TimeProgressArtView : Behaviour
         }
 
         var minutes = (long)Math.Floor(left.TotalMinutes);
-        return string.Format(CultureInfo.InvariantCulture, "{0}m{1}s", minutes, left.Seconds);
+        return WindowText.Format(buffer, LeftTimeFormat, minutes, left.Seconds);
     }
+
+    private const string LeftTimeFormat = "{0}m{1}s";
 
     /// <summary>Bar fill for a span: a minute or more fills the bar.</summary>
     public static float FillOf(TimeSpan left) => (float)Math.Clamp(left.TotalSeconds / 60d, 0d, 1d);
@@ -61,7 +66,7 @@ public sealed class TimeProgressArtView : Behaviour
         if (seconds != m_ShownSeconds && txtLeftTime is not null)
         {
             m_ShownSeconds = seconds;
-            txtLeftTime.text = FormatLeftTime(left);
+            txtLeftTime.SetText(FormatLeftTime(left, stackalloc char[64]));
         }
     }
 }

@@ -189,7 +189,7 @@ public sealed class WaitMainFlyComponentChild : EntiyLogicBindBehaviour<WaitMain
     /// <summary>The sprite name of a reward kind's side-list picture.</summary>
     public const string FlyWaitSprite = "FlyWait_{0}";
 
-    // Rewritten only when the whole seconds change, so the countdown allocates once a second.
+    // Rewritten only when the whole seconds change; the label makes a string only for a new text.
     private void RefreshLeftTime()
     {
         var entry = m_FlyGoldWaitInfo;
@@ -205,6 +205,6 @@ public sealed class WaitMainFlyComponentChild : EntiyLogicBindBehaviour<WaitMain
         }
 
         m_ShownSeconds = seconds;
-        label.Text = WindowText.Get(LanguageKeys.FlyGold_LeftTime, seconds.ToString(CultureInfo.InvariantCulture));
+        label.SetText(WindowText.Get(stackalloc char[128], LanguageKeys.FlyGold_LeftTime, seconds));
     }
 }

@@ -25,7 +25,7 @@ public sealed class Win_CoinWindow : UIFormLogicBindBehaviour<Win_CoinWindowBind
     {
         if (BindBehaviour?.TxtCoin is { } label)
         {
-            label.Text = WindowText.Amount(Lauch.Compound?.WorldInfo?.GoodInfo.Count ?? 0d);
+            label.SetText(WindowText.Amount(Lauch.Compound?.WorldInfo?.GoodInfo.Count ?? 0d, stackalloc char[BigNumber.MaxLength]));
         }
     }
 
@@ -34,7 +34,10 @@ public sealed class Win_CoinWindow : UIFormLogicBindBehaviour<Win_CoinWindowBind
         if (BindBehaviour?.TxtTick is { } label)
         {
             var count = Lauch.PlayerData?.GetCount(GoodType.NoAdTick, string.Empty) ?? 0d;
-            label.Text = count.ToString("0", CultureInfo.InvariantCulture);
+            Span<char> buffer = stackalloc char[BigNumber.MaxLength];
+            label.SetText(count.TryFormat(buffer, out var written, "0", CultureInfo.InvariantCulture)
+                ? buffer[..written]
+                : count.ToString("0", CultureInfo.InvariantCulture));
         }
     }
 

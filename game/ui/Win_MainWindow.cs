@@ -263,11 +263,22 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
             return false;
         }
 
-        var node = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetChild(Utility.Text.Format(DataAdvertising.AdverstisingStr, CounterKey(upgrade)));
+        var node = ZorvexEntry.GetModule<IDataNodeManager>().Root.GetChild(CounterNodeName(upgrade));
         return node?.GetData() is not DayResetData counter || counter.CanUse;
     }
 
-    private static string CostText(double cost) => new BigNumber(Math.Ceiling(cost)).ToString();
+    // The daily video counter's node of each upgrade, named once: the faces ask on every change of the gold.
+    private static string CounterNodeName(Upgrade upgrade)
+    {
+        var names = m_CounterNodeNames;
+        var i = (int)upgrade;
+        return names[i] ??= Utility.Text.Format(DataAdvertising.AdverstisingStr, CounterKey(upgrade));
+    }
+
+    private float m_IncomeRatio;
+    private string? m_IncomeRatioText;
+
+    private static readonly string?[] m_CounterNodeNames = new string?[Enum.GetValues<Upgrade>().Length];
 
     private static void SetText(CustomLabel? label, string text)
     {
@@ -276,6 +287,9 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
             label.text = text;
         }
     }
+
+    // Refreshed on every change of the gold: the label makes a string only when what it shows changes.
+    private static void SetText(CustomLabel? label, ReadOnlySpan<char> text) => label?.SetText(text);
 
     private static string Localized(string key)
     {
@@ -367,9 +381,9 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
     private void RefreshAddBall()
     {
         RefreshUpgrade(Upgrade.AddBall);
-        if (m_CompoundWorldInfo is { } world && BindBehaviour?.lb_ballCount is { } count && Lauch.Localization is { } localization)
+        if (m_CompoundWorldInfo is { } world && BindBehaviour?.lb_ballCount is { } count && Lauch.Localization is not null)
         {
-            SetText(count, localization.GetString(LanguageKeys.Main_BallCount, world.GetCurrentItemCount(), world.GetItemMaxCount()));
+            SetText(count, WindowText.Get(stackalloc char[128], LanguageKeys.Main_BallCount, world.GetCurrentItemCount(), world.GetItemMaxCount()));
         }
     }
 
@@ -392,7 +406,7 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         var atMax = IsAtMax(world, upgrade);
         if (!atMax)
         {
-            var text = CostText(cost);
+            var text = WindowText.Amount(cost, stackalloc char[BigNumber.MaxLength]);
             SetText(view.txtCost, text);
             SetText(view.txtAdDesc, text);
         }
@@ -425,19 +439,29 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
             }
         }
 
-        var sub = upgrade == Upgrade.Income
-            ? string.Format(CultureInfo.InvariantCulture, IncomeRatioFormat, world.IncomeCountData.GetGrowUpValue(string.Empty))
-            : string.Empty;
+        var sub = upgrade == Upgrade.Income ? IncomeRatioText(world.IncomeCountData.GetGrowUpValue(string.Empty)) : string.Empty;
         SetText(view.txtSubDesc, sub);
         SetText(view.txtADSubDesc, sub);
         view.Interactable = !atMax && (canPay || canVideo);
+    }
+
+    // The ratio changes with its upgrade, not with the gold that refreshes the face.
+    private string IncomeRatioText(float ratio)
+    {
+        if (m_IncomeRatioText is null || ratio != m_IncomeRatio)
+        {
+            m_IncomeRatio = ratio;
+            m_IncomeRatioText = string.Format(CultureInfo.InvariantCulture, IncomeRatioFormat, ratio);
+        }
+
+        return m_IncomeRatioText;
     }
 
     private void RefreshGold()
     {
         if (m_CompoundWorldInfo is { } world && BindBehaviour?.lb_gold is { } gold)
         {
-            SetText(gold, new BigNumber(Math.Floor(world.GoodInfo.Count)).ToString());
+            SetText(gold, WindowText.Big(Math.Floor(world.GoodInfo.Count), stackalloc char[BigNumber.MaxLength]));
         }
     }
 
@@ -460,12 +484,12 @@ public sealed class Win_MainWindow : UIFormLogicBindBehaviour<Win_MainWindowBind
         m_ShownCapacity = capacity;
         if (bind.lb_capacity is { } label)
         {
-            label.text = string.Format(CultureInfo.InvariantCulture, LoadFormat, loaded, capacity);
+            label.SetText(WindowText.Format(stackalloc char[64], LoadFormat, loaded, capacity));
         }
 
         if (bind.lb_load is { } amount)
         {
-            amount.text = string.Format(CultureInfo.InvariantCulture, LoadAmountFormat, loaded, capacity);
+            amount.SetText(WindowText.Format(stackalloc char[64], LoadAmountFormat, loaded, capacity));
         }
 
         if (bind.img_progres is { } fill)

@@ -34,6 +34,21 @@ public abstract class TextGraphic : Graphic
         set => Set(ref m_Text, value ?? string.Empty);
     }
 
+    /// <summary>
+    /// Sets the text from characters formatted in place: a new string is made only when they differ from the
+    /// text shown, so a counter refreshed every frame allocates nothing until what it shows changes.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(m_Text))
+        {
+            Text = text.Length == 0 ? string.Empty : new string(text);
+        }
+    }
+
+    /// <summary>Sets the text; the same as <see cref="Text"/>, kept beside the span form so a string is never copied.</summary>
+    public void SetText(string text) => Text = text;
+
     /// <summary>Font size in canvas units.</summary>
     public float FontSize
     {

@@ -43,6 +43,53 @@ public sealed class MainWindowTemplateTests : MainWindowTestBase
         Assert.Equal(baseline, AllocatedPerFrame());
     }
 
+    [Theory]
+    [InlineData(44_350_000d, 1d)]
+    [InlineData(1e12, 1000d)]
+    [InlineData(57.5, 0d)]
+    public void Gold_changes_that_leave_every_shown_text_as_it_is_cost_the_windows_nothing(double start, double step)
+    {
+        // Every change refreshes both gold counters and all four upgrade faces. What the change costs without
+        // the windows (the memory store writes the amount as text) is the baseline.
+        Gold.AddCount(start - Gold.Count);
+        WorldInfo.CurrentLoadMateriaCount.Value = 5;
+        GoldFrames(step, 60);
+        var baseline = GoldFrames(step, 120);
+        Open();
+        Lauch.UI.OpenUIForm<Win_CoinWindow>();
+        GoldFrames(step, 60);
+
+        Assert.Equal(baseline, GoldFrames(step, 120));
+    }
+
+    [Fact]
+    public void A_gold_counter_whose_text_changes_every_frame_costs_only_its_new_texts()
+    {
+        Gold.AddCount(1000d - Gold.Count);
+        GoldFrames(10d, 20);
+        var baseline = GoldFrames(10d, 60);
+        Open();
+        Lauch.UI.OpenUIForm<Win_CoinWindow>();
+        GoldFrames(10d, 20);
+
+        // "1.21K", "1.22K", ... in the main window and in the coin window: two strings of 5 characters a frame.
+        var windows = GoldFrames(10d, 60) - baseline;
+        Assert.InRange(windows, 60, 60 * 2 * 32);
+    }
+
+    // Bytes allocated over frames that each add step to the gold first.
+    private long GoldFrames(double step, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            Gold.AddCount(step);
+            Frames(1);
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     // Bytes one frame allocates, averaged over 20.
     private long AllocatedPerFrame()
     {

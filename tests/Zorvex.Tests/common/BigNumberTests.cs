@@ -112,6 +112,32 @@ public sealed class BigNumberTests
     }
 
     [Fact]
+    public void Writing_in_place_gives_the_string_form_or_reports_that_it_did_not_fit()
+    {
+        // Counters format into a buffer every frame and must show exactly what the string form shows.
+        Gen.Select(Gen.Long.Select(BitConverter.Int64BitsToDouble), Gen.Int[0, 3], Gen.Int[0, 12]).Sample(
+            (amount, step, room) =>
+            {
+                var number = new BigNumber(amount);
+                var expected = step == 0 ? number.ToString() : number.ToValue(step, amount);
+                Span<char> buffer = stackalloc char[BigNumber.MaxLength + 320];
+                Assert.True(number.TryFormat(buffer, out var written, step, amount), expected);
+                Assert.Equal(expected, buffer[..written].ToString());
+                if (expected.Length <= BigNumber.MaxLength && amount >= 0)
+                {
+                    Assert.True(number.TryFormat(buffer[..BigNumber.MaxLength], out _, step, amount), expected);
+                }
+
+                // One character short never writes a cut text.
+                var shortBy = Math.Min(expected.Length, room + 1);
+                Assert.False(number.TryFormat(buffer[..(expected.Length - shortBy)], out _, step, amount), expected);
+            },
+            seed: Seed,
+            iter: 20000,
+            threads: 1);
+    }
+
+    [Fact]
     public void A_larger_amount_never_gets_a_smaller_unit()
     {
         Gen.Select(Gen.Double[0, double.MaxValue], Gen.Double[0, double.MaxValue]).Sample(
