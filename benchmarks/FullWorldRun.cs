@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--shot-full FILE]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--sweep] [--shot-direct FILE] [--shot-full FILE]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -139,6 +139,55 @@ public static class FullWorldRun
                 }
             }
 
+            if (raylib is not null && Array.IndexOf(args, "--sweep") > 0)
+            {
+                // One still picture, its parts left out in turns: what each costs under the same machine load.
+                world.Time.TimeScale = 0f;
+                var scale0 = raylib.RenderScale;
+                (string Name, Action Set)[] variants =
+                {
+                    ("as it is      ", () => { }),
+                    ("no canvases   ", () => raylib.DrawsCanvases = false),
+                    ("no smoothing  ", () => raylib.SmoothsEdges = false),
+                    ("no 3D         ", () => raylib.DrawsScene = false),
+                    ("3D at 0.75    ", () => raylib.RenderScale = 0.75f),
+                    ("nothing drawn ", () => { raylib.DrawsScene = false; raylib.DrawsCanvases = false; }),
+                    ("no UI layer   ", () => raylib.Canvases.CachesScreenLayer = false),
+                };
+                var cached = raylib.Canvases.CachesScreenLayer;
+                for (var round = 0; round < 2; round++)
+                {
+                    foreach (var (name, set) in variants)
+                    {
+                        raylib.DrawsCanvases = true;
+                        raylib.DrawsScene = true;
+                        raylib.SmoothsEdges = true;
+                        raylib.RenderScale = scale0;
+                        raylib.Canvases.CachesScreenLayer = cached;
+                        set();
+                        world.RunFrames(20);
+                        Measure(world, frames, name, output, raylib);
+                    }
+                }
+
+                raylib.DrawsCanvases = true;
+                raylib.DrawsScene = true;
+                raylib.SmoothsEdges = true;
+                raylib.RenderScale = scale0;
+                raylib.Canvases.CachesScreenLayer = cached;
+            }
+
+            if (raylib is not null && Option(args, "--shot-direct") is { } direct)
+            {
+                // The same moment with the canvases drawn straight into the picture, to set beside --shot.
+                var cached = raylib.Canvases.CachesScreenLayer;
+                raylib.Canvases.CachesScreenLayer = false;
+                raylib.RequestScreenshot(direct);
+                world.Step();
+                raylib.Canvases.CachesScreenLayer = cached;
+                output.WriteLine("saved " + direct);
+            }
+
             if (raylib is not null && Option(args, "--shot-full") is { } full)
             {
                 // The same moment with every mesh in full, to set beside --shot.
@@ -219,7 +268,7 @@ public static class FullWorldRun
         var gen0 = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         var mean = total.Elapsed.TotalMilliseconds / frames;
-        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}");
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}, UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
     }

@@ -121,7 +121,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             UpdatePicture();
             m_Font = FontAtlas.Load(m_Options.FontPath);
             m_Scene = new SceneRenderer(m_Meshes, m_Textures);
-            m_Canvases = new CanvasRenderer(m_Font, m_Textures);
+            // A multisampled window smooths the panels' edges; the kept layer would not, so it is used only without.
+            var samples = GlNative.FramebufferSamples();
+            m_Canvases = new CanvasRenderer(m_Font, m_Textures) { CachesScreenLayer = samples < 0 ? m_Options.EdgeSmoothing != EdgeSmoothing.Msaa4x : samples <= 1 };
             m_Measurer = new FontTextMeasurer(m_Font);
             m_EdgeSmoothing = m_Options.EdgeSmoothing;
             if (m_EdgeSmoothing == EdgeSmoothing.PostPass)
@@ -229,6 +231,15 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
 
     internal TextureCache Textures => m_Textures;
 
+    /// <summary>Whether the 3D pass is drawn; off only to measure what the rest of a frame costs.</summary>
+    internal bool DrawsScene { get; set; } = true;
+
+    /// <summary>Whether the canvases are drawn; off only to measure what they cost.</summary>
+    internal bool DrawsCanvases { get; set; } = true;
+
+    /// <summary>Whether the smoothing pass in force is drawn; off only to measure what it costs.</summary>
+    internal bool SmoothsEdges { get; set; } = true;
+
     /// <summary>Drawn after the world, before a screenshot is read (tests and debug overlays).</summary>
     internal event Action? DrawingOverlay;
 
@@ -298,8 +309,16 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         Rl.ClearBackground(RlColor.Black);
         var screen = new System.Numerics.Vector2(Width, Height);
         var (framebufferWidth, framebufferHeight) = PictureFramebufferSize();
-        m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, m_Smoothing);
-        m_Canvases.Render(world, screen, framebufferWidth, framebufferHeight);
+        if (DrawsScene)
+        {
+            m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, SmoothsEdges ? m_Smoothing : null);
+        }
+
+        if (DrawsCanvases)
+        {
+            m_Canvases.Render(world, screen, framebufferWidth, framebufferHeight);
+        }
+
         DrawingOverlay?.Invoke();
         if (m_ScreenshotPending)
         {
@@ -359,6 +378,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         m_Smoothing?.Dispose();
         m_Smoothing = null;
         m_Scene.Dispose();
+        m_Canvases.Dispose();
         m_Textures.Dispose();
         m_Meshes.Dispose();
         m_Font.Dispose();

@@ -186,6 +186,9 @@ public abstract class TextGraphic : Graphic
     /// <summary>Changes whenever something that affects the layout changes.</summary>
     protected int Version => m_Version;
 
+    /// <summary>Changes with every property the layout depends on; a renderer keeping drawn text compares it.</summary>
+    internal int LookVersion => m_Version;
+
     /// <summary>Brings <see cref="LayoutText"/> and <see cref="Runs"/> up to date with <see cref="Text"/>.</summary>
     protected abstract void EnsureRuns();
 

@@ -2,11 +2,13 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls Raylib does not wrap (clearing depth alone), looked up once from the system's GL library.</summary>
+/// <summary>The few OpenGL calls Raylib does not wrap (clearing depth alone, asking for the samples), looked up once from the system's GL library.</summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
-    private static readonly delegate* unmanaged<uint, void> m_Clear = Load();
+    private const uint Samples = 0x80A9;
+    private static readonly delegate* unmanaged<uint, void> m_Clear = (delegate* unmanaged<uint, void>)Load("glClear");
+    private static readonly delegate* unmanaged<uint, int*, void> m_GetIntegerv = (delegate* unmanaged<uint, int*, void>)Load("glGetIntegerv");
 
     public static bool Available => m_Clear != null;
 
@@ -19,16 +21,32 @@ internal static unsafe class GlNative
         }
     }
 
-    private static delegate* unmanaged<uint, void> Load()
+    /// <summary>
+    /// Samples per pixel of the framebuffer bound now (1 without multisampling; -1 when it cannot be asked). The window
+    /// library keeps a multisampling hint from an earlier window in the process, so the window itself is asked.
+    /// </summary>
+    public static int FramebufferSamples()
+    {
+        if (m_GetIntegerv == null)
+        {
+            return -1;
+        }
+
+        var samples = 0;
+        m_GetIntegerv(Samples, &samples);
+        return Math.Max(1, samples);
+    }
+
+    private static void* Load(string function)
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glClear", out var fn))
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, function, out var fn))
             {
-                return (delegate* unmanaged<uint, void>)fn;
+                return (void*)fn;
             }
         }
 

@@ -13,8 +13,12 @@ namespace Engine.Raylib.UI;
 /// with their rich-text colours, sizes, styles and per-character rotation. Masks clip by scissor.
 /// Everything goes through Raylib's batch, which merges quads that share a texture.
 /// </summary>
-internal sealed unsafe class CanvasRenderer
+internal sealed unsafe class CanvasRenderer : IDisposable
 {
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private const int CornerSteps = 6;
     private const int OutlinePoints = 4 * (CornerSteps + 1);
     private const float ItalicSlant = 0.2f;
@@ -29,8 +33,16 @@ internal sealed unsafe class CanvasRenderer
     private Camera? m_SpaceCamera;
     private bool m_InWorld;
     private bool m_Started;
-    private bool m_Clipping;
-    private Rect m_Clip;
+    private readonly List<Graphic> m_ScreenGraphics = new(256);
+    private readonly ScreenLayerDamage m_Damage = new();
+    private bool m_ScissorOn;
+    private PixelRect m_Scissor;
+    private bool m_InArea;
+    private PixelRect m_Area;
+    private RenderTexture2D m_Layer;
+    private bool m_HasLayer;
+    private bool m_Redrawing;
+    private Vector2 m_LayerScreen;
     private Vector2 m_Screen;
     private int m_FramebufferWidth;
     private int m_FramebufferHeight;
@@ -43,16 +55,30 @@ internal sealed unsafe class CanvasRenderer
         m_Textures = textures;
     }
 
-    /// <summary>Graphics drawn in the last frame.</summary>
+    /// <summary>Graphics shown in the last frame (those on the kept layer included, drawn again or not).</summary>
     public int GraphicsDrawn { get; private set; }
+
+    /// <summary>
+    /// Whether screen-space canvases are drawn into a kept layer that is drawn again only where something changed,
+    /// then laid over the picture: on a software renderer the panels cost more than the whole 3D pass otherwise.
+    /// Off with multisampling, which the layer would not get.
+    /// </summary>
+    public bool CachesScreenLayer { get; set; }
+
+    /// <summary>Layer pixels drawn again in the last frame (0 when nothing on the screen-space canvases changed).</summary>
+    public long LayerPixelsRedrawn { get; private set; }
+
+    public void Dispose() => ReleaseLayer();
 
     /// <summary>Draws the world's UI; leaves Raylib in its 2D screen state (y down) afterwards.</summary>
     public void Render(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
     {
         GraphicsDrawn = 0;
+        LayerPixelsRedrawn = 0;
         var ui = world.GetSystem<UISystem>();
         if (ui is null || ui.DrawCount == 0)
         {
+            m_Damage.Invalidate();
             return;
         }
 
@@ -60,7 +86,9 @@ internal sealed unsafe class CanvasRenderer
         m_FramebufferWidth = framebufferWidth;
         m_FramebufferHeight = framebufferHeight;
         m_Started = false;
-        m_Clipping = false;
+        m_ScissorOn = false;
+        m_InArea = false;
+        m_ScreenGraphics.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -72,27 +100,28 @@ internal sealed unsafe class CanvasRenderer
                 continue;
             }
 
+            if (CachesScreenLayer && root.RenderMode != RenderMode.WorldSpace)
+            {
+                // World-space canvases sort first, so the layer goes over all of them.
+                if (g is Image or TextGraphic)
+                {
+                    m_ScreenGraphics.Add(g);
+                }
+
+                continue;
+            }
+
             if (!EnterSpace(root))
             {
                 continue;
             }
 
-            SetClip(g);
-            m_Matrix = g.LocalToWorldMatrix;
-            m_PixelScale = PixelScale(g);
-            switch (g)
-            {
-                case Image image:
-                    DrawImage(image);
-                    break;
-                case TextGraphic text:
-                    DrawText(text);
-                    break;
-                default:
-                    continue;
-            }
+            DrawOne(g);
+        }
 
-            GraphicsDrawn++;
+        if (CachesScreenLayer)
+        {
+            RenderLayer();
         }
 
         Rlgl.SetTexture(0);
@@ -107,6 +136,214 @@ internal sealed unsafe class CanvasRenderer
         Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    private void DrawOne(Graphic g)
+    {
+        SetClip(g);
+        m_Matrix = g.LocalToWorldMatrix;
+        m_PixelScale = PixelScale(g);
+        switch (g)
+        {
+            case Image image:
+                DrawImage(image);
+                break;
+            case TextGraphic text:
+                DrawText(text);
+                break;
+            default:
+                return;
+        }
+
+        if (!m_Redrawing)
+        {
+            GraphicsDrawn++;
+        }
+    }
+
+    private void RenderLayer()
+    {
+        var width = m_FramebufferWidth;
+        var height = m_FramebufferHeight;
+        if (m_ScreenGraphics.Count == 0 && !m_HasLayer)
+        {
+            return;
+        }
+
+        // What the world-space canvases queued is drawn with their camera before anything here changes the matrices.
+        Rlgl.DrawRenderBatchActive();
+
+        if (!m_HasLayer || m_Layer.Texture.Width != width || m_Layer.Texture.Height != height)
+        {
+            ReleaseLayer();
+            m_Layer = Rl.LoadRenderTexture(width, height);
+            Rl.SetTextureFilter(m_Layer.Texture, TextureFilter.Point);
+            Rl.SetTextureWrap(m_Layer.Texture, TextureWrap.Clamp);
+            m_HasLayer = true;
+            m_Damage.Invalidate();
+        }
+
+        if (m_Screen != m_LayerScreen)
+        {
+            // The same canvases map to other pixels.
+            m_LayerScreen = m_Screen;
+            m_Damage.Invalidate();
+        }
+
+        m_Damage.Begin();
+        foreach (var g in m_ScreenGraphics)
+        {
+            m_Damage.Add(LookOf(g));
+        }
+
+        if (m_Damage.Compare(width, height))
+        {
+            m_Redrawing = true;
+            RedrawLayer();
+            m_Redrawing = false;
+        }
+
+        // Shown from the layer whether drawn again this frame or not.
+        GraphicsDrawn += m_ScreenGraphics.Count;
+
+        if (m_ScreenGraphics.Count == 0)
+        {
+            return;
+        }
+
+        // The layer holds colour already multiplied by its coverage: laid over with one minus its alpha.
+        FrameArea.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        m_ScissorOn = false;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        var texture = m_Layer.Texture;
+        Rl.DrawTexturePro(texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        m_Started = false;
+    }
+
+    private void RedrawLayer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rl.BeginTextureMode(m_Layer);
+        var savedX = FrameArea.OffsetX;
+        var savedY = FrameArea.OffsetY;
+        FrameArea.OffsetX = 0;
+        FrameArea.OffsetY = 0;
+        m_Started = false;
+
+        // Colour blends as on the screen; coverage adds up, so the layer ends premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        var looks = m_Damage.Looks;
+        foreach (var area in m_Damage.Dirty)
+        {
+            Rlgl.DrawRenderBatchActive();
+            m_InArea = true;
+            m_Area = area;
+            Rlgl.EnableScissorTest();
+            FrameArea.Scissor(area.X, area.Y, area.Width, area.Height);
+            m_ScissorOn = true;
+            m_Scissor = area;
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            foreach (ref readonly var look in looks)
+            {
+                if (look.Bounds.Overlaps(area) && look.Graphic.RootCanvas is { } root && EnterSpace(root))
+                {
+                    DrawOne(look.Graphic);
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            LayerPixelsRedrawn += (long)area.Width * area.Height;
+        }
+
+        m_InArea = false;
+        Rlgl.DisableScissorTest();
+        m_ScissorOn = false;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rl.EndTextureMode();
+        FrameArea.OffsetX = savedX;
+        FrameArea.OffsetY = savedY;
+        m_Started = false;
+    }
+
+    private GraphicLook LookOf(Graphic g)
+    {
+        var m = g.LocalToWorldMatrix;
+        var clipped = g.HasClipRect;
+        var clip = clipped ? g.ScreenClipRect : default;
+        var color = g.DrawColor;
+        if (g is Image image)
+        {
+            var rect = image.GetDrawingRect();
+            var sprite = image.Sprite;
+            var texture = sprite?.Texture as Texture;
+            var shape = (int)image.Type | ((int)image.FillMethod << 4) | ((int)image.FillOrigin << 8)
+                | (image.FillClockwise ? 1 << 12 : 0) | (image.FillCenter ? 1 << 13 : 0) | (image.PreserveAspect ? 1 << 14 : 0);
+            var grow = image.HasShadow ? MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) + image.ShadowSoftness : 0f;
+            var box = new Rect(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+            return new GraphicLook(
+                g, m, color, rect, clipped, clip, sprite, texture?.Version ?? 0, shape, image.FillAmount, image.CornerRadius,
+                image.ShadowColor, image.ShadowOffset, image.ShadowSoftness, image.OutlineColor, image.OutlineWidth, PixelBounds(box, m));
+        }
+
+        var text = (TextGraphic)g;
+        var r = text.RectTransform.Rect;
+        var b = text.Layout.Bounds;
+
+        // Glyphs reach past their boxes (italics, bold, accents, the outline): half a line all round covers them.
+        var pad = text.OutlineWidth + (MathF.Max(text.FontSize, text.Layout.FontSize) * 0.5f);
+        var x0 = MathF.Min(r.XMin, b.XMin) - pad;
+        var y0 = MathF.Min(r.YMin, b.YMin) - pad;
+        var x1 = MathF.Max(r.XMax, b.XMax) + pad;
+        var y1 = MathF.Max(r.YMax, b.YMax) + pad;
+        return new GraphicLook(
+            g, m, color, r, clipped, clip, text.Text, text.LookVersion, (int)text.FontStyle, 0f, 0f,
+            default, default, 0f, text.OutlineColor, text.OutlineWidth, PixelBounds(new Rect(x0, y0, x1 - x0, y1 - y0), m));
+    }
+
+    // Where a local box lands in framebuffer pixels, with a pixel to spare for filtering.
+    private PixelRect PixelBounds(Rect local, Matrix4x4 m)
+    {
+        var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), m);
+        var c = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m);
+        var d = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minY) || !float.IsFinite(maxY))
+        {
+            return new PixelRect(0, 0, m_FramebufferWidth, m_FramebufferHeight);
+        }
+
+        var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
+        var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
+        var x0 = (int)MathF.Floor(Math.Clamp(minX * sx, -1e6f, 1e6f)) - 2;
+        var y0 = (int)MathF.Floor(Math.Clamp(minY * sy, -1e6f, 1e6f)) - 2;
+        var x1 = (int)MathF.Ceiling(Math.Clamp(maxX * sx, -1e6f, 1e6f)) + 2;
+        var y1 = (int)MathF.Ceiling(Math.Clamp(maxY * sy, -1e6f, 1e6f)) + 2;
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private void ReleaseLayer()
+    {
+        if (m_HasLayer)
+        {
+            Rl.UnloadRenderTexture(m_Layer);
+            m_Layer = default;
+            m_HasLayer = false;
+        }
     }
 
     private static Vector2[] BuildCornerDirections()
@@ -166,7 +403,7 @@ internal sealed unsafe class CanvasRenderer
         m_Started = true;
         m_InWorld = world;
         m_SpaceCamera = camera;
-        m_Clipping = false;
+        m_ScissorOn = false;
         Rlgl.DisableScissorTest();
         if (camera is not null)
         {
@@ -196,30 +433,48 @@ internal sealed unsafe class CanvasRenderer
     /// <summary>Scissor for graphics under a mask (screen-space canvases; world-space ones are not clipped).</summary>
     private void SetClip(Graphic g)
     {
-        var clip = g.HasClipRect && !m_InWorld;
-        var rect = clip ? g.ScreenClipRect : default;
-        if (clip == m_Clipping && (!clip || rect == m_Clip))
+        var on = false;
+        PixelRect want = default;
+        if (g.HasClipRect && !m_InWorld)
+        {
+            var rect = g.ScreenClipRect;
+            var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
+            var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
+            var x0 = (int)MathF.Floor(MathF.Max(0f, rect.XMin) * sx);
+            var y0 = (int)MathF.Floor(MathF.Max(0f, rect.YMin) * sy);
+            var x1 = (int)MathF.Ceiling(MathF.Min(m_Screen.X, rect.XMax) * sx);
+            var y1 = (int)MathF.Ceiling(MathF.Min(m_Screen.Y, rect.YMax) * sy);
+            want = new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            if (m_InArea)
+            {
+                want = want.Intersect(m_Area);
+            }
+
+            on = true;
+        }
+        else if (m_InArea)
+        {
+            // Drawing a dirty area of the layer: nothing outside it is touched.
+            want = m_Area;
+            on = true;
+        }
+
+        if (on == m_ScissorOn && (!on || want == m_Scissor))
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        m_Clipping = clip;
-        m_Clip = rect;
-        if (!clip)
+        m_ScissorOn = on;
+        m_Scissor = want;
+        if (!on)
         {
             Rlgl.DisableScissorTest();
             return;
         }
 
-        var sx = m_Screen.X > 0 ? m_FramebufferWidth / m_Screen.X : 1f;
-        var sy = m_Screen.Y > 0 ? m_FramebufferHeight / m_Screen.Y : 1f;
-        var x0 = (int)MathF.Floor(MathF.Max(0f, rect.XMin) * sx);
-        var y0 = (int)MathF.Floor(MathF.Max(0f, rect.YMin) * sy);
-        var x1 = (int)MathF.Ceiling(MathF.Min(m_Screen.X, rect.XMax) * sx);
-        var y1 = (int)MathF.Ceiling(MathF.Min(m_Screen.Y, rect.YMax) * sy);
         Rlgl.EnableScissorTest();
-        FrameArea.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        FrameArea.Scissor(want.X, want.Y, want.Width, want.Height);
     }
 
     /// <summary>Screen pixels per local unit of a graphic, for choosing the glyph size to rasterise.</summary>

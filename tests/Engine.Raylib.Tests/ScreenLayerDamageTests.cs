@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Raylib.UI;
+
+namespace Engine.Raylib.Tests;
+
+public sealed class ScreenLayerDamageTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [Fact]
+    public void Changed_graphics_dirty_where_they_were_and_are_and_far_apart_areas_stay_apart()
+    {
+        using var world = new World(new HeadlessBackend(width: Width, height: Height));
+        var top = Graphic("top");
+        var bottom = Graphic("bottom");
+        var still = Graphic("still");
+        var damage = new ScreenLayerDamage();
+        Frame(damage, Look(top, 10, 900), Look(bottom, 10, 10), Look(still, 300, 400));
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(0, 0, Width, Height)], damage.Dirty.ToArray());
+
+        Frame(damage, Look(top, 10, 900), Look(bottom, 10, 10), Look(still, 300, 400));
+        Assert.False(damage.Compare(Width, Height));
+
+        // The top one moved a little, the bottom one changed colour: two areas, the still one's untouched.
+        Frame(damage, Look(top, 14, 900), Look(bottom, 10, 10, Color.Red), Look(still, 300, 400));
+        Assert.True(damage.Compare(Width, Height));
+        var areas = damage.Dirty.ToArray().OrderBy(a => a.Y).ToArray();
+        Assert.Equal([new PixelRect(10, 10, 50, 40), new PixelRect(10, 900, 54, 40)], areas);
+
+        // Past the bounds of the layer nothing is asked for.
+        Frame(damage, Look(top, 14, 900), Look(bottom, 10, 10, Color.Red), Look(still, 300, 4000));
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(300, 400, 50, 40)], damage.Dirty.ToArray());
+    }
+
+    [Fact]
+    public void A_different_list_or_too_many_areas_dirty_more_and_never_less()
+    {
+        using var world = new World(new HeadlessBackend(width: Width, height: Height));
+        var graphics = Enumerable.Range(0, 10).Select(i => Graphic("g" + i)).ToArray();
+        var damage = new ScreenLayerDamage();
+        Frame(damage, graphics.Select((g, i) => Look(g, 10, 10 + (i * 90))).ToArray());
+        damage.Compare(Width, Height);
+
+        // Every one of ten changed, far apart: a few areas that do not overlap and cover where each was and is.
+        Frame(damage, graphics.Select((g, i) => Look(g, 20, 10 + (i * 90))).ToArray());
+        Assert.True(damage.Compare(Width, Height));
+        var areas = damage.Dirty.ToArray();
+        Assert.InRange(areas.Length, 1, ScreenLayerDamage.MaxAreas);
+        for (var i = 0; i < areas.Length; i++)
+        {
+            for (var j = i + 1; j < areas.Length; j++)
+            {
+                Assert.False(areas[i].Overlaps(areas[j]), $"{areas[i]} and {areas[j]}");
+            }
+        }
+
+        for (var i = 0; i < graphics.Length; i++)
+        {
+            foreach (var spot in new[] { new PixelRect(10, 10 + (i * 90), 50, 40), new PixelRect(20, 10 + (i * 90), 50, 40) })
+            {
+                Assert.Contains(areas, a => a.Intersect(spot) == spot);
+            }
+        }
+
+        // The same graphics in another order: the whole layer.
+        Frame(damage, graphics.Reverse().Select((g, i) => Look(g, 20, 10 + (i * 90))).ToArray());
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(0, 0, Width, Height)], damage.Dirty.ToArray());
+
+        // Lost or resized: the whole layer again, even with nothing changed.
+        Frame(damage, graphics.Reverse().Select((g, i) => Look(g, 20, 10 + (i * 90))).ToArray());
+        damage.Invalidate();
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(0, 0, Width, Height)], damage.Dirty.ToArray());
+    }
+
+    private static void Frame(ScreenLayerDamage damage, params GraphicLook[] looks)
+    {
+        damage.Begin();
+        foreach (var look in looks)
+        {
+            damage.Add(look);
+        }
+    }
+
+    private static Image Graphic(string name) => new GameObject(name, new RectTransform()).AddComponent<Image>();
+
+    // A 50 x 40 pixel graphic whose corner is at (x, y).
+    private static GraphicLook Look(Graphic g, int x, int y, Color? color = null) =>
+        new(g, Matrix4x4.CreateTranslation(x, y, 0f), color ?? Color.White, new Rect(0f, 0f, 50f, 40f), false, default, null, 0, 0, 1f, 0f,
+            default, Vector2.Zero, 0f, default, 0f, new PixelRect(x, y, 50, 40));
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>
+/// The screen-space canvases drawn into a kept layer: drawn again only where something changed, and laid over the
+/// picture so it shows what drawing straight into the window shows.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenLayerTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [WindowFact]
+    public void Only_what_changed_is_drawn_again_and_the_picture_matches_drawing_straight_into_the_window()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Width = Width, Height = Height });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>(c =>
+            {
+                c.ClearFlags = CameraClearFlags.SolidColor;
+                c.BackgroundColor = new Color(0.3f, 0.6f, 0.3f);
+            });
+            var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+            canvas.GameObject.AddComponent<CanvasScaler>();
+            var panel = Panel(canvas.Transform, "panel", new Vector2(0f, 500f), new Vector2(500f, 160f), new Color(0.1f, 0.12f, 0.25f, 0.85f));
+            panel.CornerRadius = 40f;
+            panel.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
+            var counter = Label(panel.Transform, "gold", "12.5K");
+            var mover = Panel(canvas.Transform, "mover", new Vector2(-200f, -300f), new Vector2(120f, 120f), new Color(1f, 0.5f, 0f));
+            var faded = Panel(canvas.Transform, "faded", new Vector2(150f, -300f), new Vector2(200f, 200f), new Color(0f, 0f, 1f, 0.5f));
+            faded.CornerRadius = 30f;
+
+            // On by default without multisampling; a window opened after a multisampled one in this process gets
+            // multisampling too (the window library keeps the hint), where only the panels' edges differ below.
+            backend.Canvases.CachesScreenLayer = true;
+
+            world.RunFrames(3);
+            world.Step();
+            Assert.Equal(0, backend.Canvases.LayerPixelsRedrawn);
+            Assert.True(backend.Canvases.GraphicsDrawn >= 4);
+
+            // A new counter text: its own box is drawn again, a sliver of the screen.
+            counter.Text = "12.6K";
+            world.Step();
+            var redrawn = backend.Canvases.LayerPixelsRedrawn;
+            Assert.InRange(redrawn, 1, Width * Height / 8);
+            world.Step();
+            Assert.Equal(0, backend.Canvases.LayerPixelsRedrawn);
+
+            // Moved: gone from where it was, drawn where it is.
+            var before = mover.RectTransform.AnchoredPosition;
+            mover.RectTransform.AnchoredPosition = new Vector2(-200f, -600f);
+            var cached = Capture(world, backend, "layer-kept.png");
+            var oldSpot = ScreenPoint(mover.RectTransform, before - mover.RectTransform.AnchoredPosition);
+            var newSpot = ScreenPoint(mover.RectTransform, Vector2.Zero);
+            AssertNear(new Color32(77, 153, 77, 255), cached.GetPixel(oldSpot.X, oldSpot.Y), 3, "where the panel was");
+            AssertNear(new Color32(255, 128, 0, 255), cached.GetPixel(newSpot.X, newSpot.Y), 3, "where the panel is");
+
+            backend.Canvases.CachesScreenLayer = false;
+            var direct = Capture(world, backend, "layer-straight.png");
+            backend.Canvases.CachesScreenLayer = true;
+            var differing = 0;
+            for (var y = 0; y < direct.Height; y++)
+            {
+                for (var x = 0; x < direct.Width; x++)
+                {
+                    var a = cached.GetPixel(x, y);
+                    var b = direct.GetPixel(x, y);
+                    var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    differing += d > 3 ? 1 : 0;
+                }
+            }
+
+            // Rounding of the kept coverage is within a few levels; what differs more lies on the panels' edges
+            // (a stale panel or counter would be thousands of pixels).
+            Assert.True(differing < 1500, $"{differing} pixels differ by more than 3 levels");
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    private static FrameImage Capture(World world, RaylibBackend backend, string file)
+    {
+        FrameImage? frame = null;
+        backend.RequestScreenshot(Path.Combine(AppContext.BaseDirectory, file), f => frame = f);
+        world.Step();
+        return frame ?? throw new InvalidOperationException("No frame captured.");
+    }
+
+    private static (int X, int Y) ScreenPoint(RectTransform rt, Vector2 local)
+    {
+        var p = rt.TransformPoint(new Vector3(local, 0f));
+        return ((int)p.X, Height - 1 - (int)p.Y);
+    }
+
+    private static void AssertNear(Color32 expected, (byte R, byte G, byte B, byte A) actual, int tolerance, string what) =>
+        Assert.True(
+            Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
+            $"{what}: expected {expected}, got {actual}");
+
+    private static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var rt = new RectTransform();
+        _ = new GameObject(name, rt);
+        rt.SetParent(parent, false);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt.GameObject.AddComponent<Image>(i => i.Color = color);
+    }
+
+    private static Label Label(Transform parent, string name, string text)
+    {
+        var rt = new RectTransform();
+        _ = new GameObject(name, rt);
+        rt.SetParent(parent, false);
+        rt.SizeDelta = new Vector2(300f, 100f);
+        return rt.GameObject.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.FontSize = 60f;
+            l.Color = Color.White;
+            l.Alignment = TextAnchor.MiddleCenter;
+            l.OutlineWidth = 3f;
+        });
+    }
+}
