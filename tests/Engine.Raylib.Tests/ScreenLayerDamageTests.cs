@@ -90,6 +90,6 @@ public sealed class ScreenLayerDamageTests
 
     // A 50 x 40 pixel graphic whose corner is at (x, y).
     private static GraphicLook Look(Graphic g, int x, int y, Color? color = null) =>
-        new(g, Matrix4x4.CreateTranslation(x, y, 0f), color ?? Color.White, new Rect(0f, 0f, 50f, 40f), false, default, null, 0, 0, 1f, 0f,
+        new(g, Matrix4x4.CreateTranslation(x, y, 0f), color ?? Color.White, 1f, new Rect(0f, 0f, 50f, 40f), false, default, null, 0, 0, 1f, 1f, 0f,
             default, Vector2.Zero, 0f, default, 0f, new PixelRect(x, y, 50, 40));
 }

@@ -292,7 +292,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             var grow = image.HasShadow ? MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) + image.ShadowSoftness : 0f;
             var box = new Rect(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
             return new GraphicLook(
-                g, m, color, rect, clipped, clip, sprite, texture?.Version ?? 0, shape, image.FillAmount, image.CornerRadius,
+                g, m, color, g.InheritedAlpha, rect, clipped, clip, sprite, texture?.Version ?? 0, shape, image.FillAmount, image.PixelsPerUnitMultiplier, image.CornerRadius,
                 image.ShadowColor, image.ShadowOffset, image.ShadowSoftness, image.OutlineColor, image.OutlineWidth, PixelBounds(box, m));
         }
 
@@ -307,7 +307,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var x1 = MathF.Max(r.XMax, b.XMax) + pad;
         var y1 = MathF.Max(r.YMax, b.YMax) + pad;
         return new GraphicLook(
-            g, m, color, r, clipped, clip, text.Text, text.LookVersion, (int)text.FontStyle, 0f, 0f,
+            g, m, color, g.InheritedAlpha, r, clipped, clip, text.Text, text.LookVersion, (int)text.FontStyle, 0f, 1f, 0f,
             default, default, 0f, text.OutlineColor, text.OutlineWidth, PixelBounds(new Rect(x0, y0, x1 - x0, y1 - y0), m));
     }
 
