@@ -19,6 +19,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int LayerTile = 64;
     private const int CornerSteps = 6;
     private const int OutlinePoints = 4 * (CornerSteps + 1);
     private const float ItalicSlant = 0.2f;
@@ -42,6 +43,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private RenderTexture2D m_Layer;
     private bool m_HasLayer;
     private bool m_Redrawing;
+    private bool[] m_Tiles = new bool[512];
     private Vector2 m_LayerScreen;
     private Vector2 m_Screen;
     private int m_FramebufferWidth;
@@ -222,11 +224,70 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         Rlgl.DisableScissorTest();
         m_ScissorOn = false;
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        var texture = m_Layer.Texture;
-        Rl.DrawTexturePro(texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        CompositeTiles(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         m_Started = false;
+    }
+
+    // Only tiles something is drawn on are laid over: most of the picture is the world with nothing above it.
+    private void CompositeTiles(int width, int height)
+    {
+        var columns = (width + LayerTile - 1) / LayerTile;
+        var rows = (height + LayerTile - 1) / LayerTile;
+        if (m_Tiles.Length < columns * rows)
+        {
+            m_Tiles = new bool[columns * rows];
+        }
+
+        Array.Clear(m_Tiles, 0, columns * rows);
+        var whole = new PixelRect(0, 0, width, height);
+        foreach (ref readonly var look in m_Damage.Looks)
+        {
+            var b = look.Bounds.Intersect(whole);
+            if (b.IsEmpty)
+            {
+                continue;
+            }
+
+            for (var ty = b.Y / LayerTile; ty <= (b.YMax - 1) / LayerTile; ty++)
+            {
+                for (var tx = b.X / LayerTile; tx <= (b.XMax - 1) / LayerTile; tx++)
+                {
+                    m_Tiles[(ty * columns) + tx] = true;
+                }
+            }
+        }
+
+        var texture = m_Layer.Texture;
+        for (var ty = 0; ty < rows; ty++)
+        {
+            var tx = 0;
+            while (tx < columns)
+            {
+                if (!m_Tiles[(ty * columns) + tx])
+                {
+                    tx++;
+                    continue;
+                }
+
+                var start = tx;
+                while (tx < columns && m_Tiles[(ty * columns) + tx])
+                {
+                    tx++;
+                }
+
+                // A run of tiles in layer pixels (origin bottom-left), laid where it belongs in the picture (y down).
+                var run = new PixelRect(start * LayerTile, ty * LayerTile, (tx - start) * LayerTile, LayerTile).Intersect(whole);
+                Rl.DrawTexturePro(
+                    texture,
+                    new Rectangle(run.X, run.Y, run.Width, -run.Height),
+                    new Rectangle(run.X, height - run.YMax, run.Width, run.Height),
+                    Vector2.Zero,
+                    0f,
+                    RlColor.White);
+            }
+        }
     }
 
     private void RedrawLayer()
