@@ -51,9 +51,11 @@ public static class RectTransformUtility
     }
 
     /// <summary>The x/y bounds of a local rectangle of <paramref name="transform"/> after mapping to world space.</summary>
-    public static Rect LocalRectToWorldBounds(Transform transform, Rect local)
+    public static Rect LocalRectToWorldBounds(Transform transform, Rect local) => LocalRectToWorldBounds(transform.LocalToWorldMatrix, local);
+
+    /// <summary>The x/y bounds of a local rectangle after mapping it by <paramref name="m"/>.</summary>
+    public static Rect LocalRectToWorldBounds(Matrix4x4 m, Rect local)
     {
-        var m = transform.LocalToWorldMatrix;
         var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m);
         var b = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), m);
         var c = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m);

@@ -375,14 +375,8 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     // Where a local box lands in framebuffer pixels, with a pixel to spare for filtering.
     private PixelRect PixelBounds(Rect local, Matrix4x4 m)
     {
-        var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), m);
-        var b = Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), m);
-        var c = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), m);
-        var d = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), m);
-        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var box = RectTransformUtility.LocalRectToWorldBounds(m, local);
+        var (minX, maxX, minY, maxY) = (box.XMin, box.XMax, box.YMin, box.YMax);
         if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minY) || !float.IsFinite(maxY))
         {
             return new PixelRect(0, 0, m_FramebufferWidth, m_FramebufferHeight);
