@@ -77,6 +77,36 @@ public sealed class ScreenLayerDamageTests
         Assert.Equal([new PixelRect(0, 0, Width, Height)], damage.Dirty.ToArray());
     }
 
+    [Fact]
+    public void Areas_that_a_later_change_bridges_become_one_and_as_many_separate_areas_as_allowed_stay_apart()
+    {
+        using var world = new World(new HeadlessBackend(width: Width, height: Height));
+        var graphics = Enumerable.Range(0, ScreenLayerDamage.MaxAreas).Select(i => Graphic("g" + i)).ToArray();
+        var damage = new ScreenLayerDamage();
+        Frame(damage, graphics.Select((g, i) => Look(g, 10, 10 + (i * 100))).ToArray());
+        damage.Compare(Width, Height);
+
+        // Exactly as many far-apart changes as areas are kept: each its own.
+        Frame(damage, graphics.Select((g, i) => Look(g, 10, 10 + (i * 100), Color.Red)).ToArray());
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal(ScreenLayerDamage.MaxAreas, damage.Dirty.Length);
+
+        // Two apart, then a third touching both: one area over all three.
+        var a = Graphic("a");
+        var c = Graphic("c");
+        var b = Graphic("b");
+        Frame(damage, Look(a, 0, 0), Look(c, 90, 0), Look(b, 45, 0));
+        damage.Compare(Width, Height);
+        Frame(damage, Look(a, 0, 0, Color.Red), Look(c, 90, 0, Color.Red), Look(b, 47, 0, Color.Red));
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(0, 0, 140, 40)], damage.Dirty.ToArray());
+
+        // A change before a different graphic in the list: the whole layer alone.
+        Frame(damage, Look(a, 1, 0), Look(b, 100, 0), Look(c, 45, 0));
+        Assert.True(damage.Compare(Width, Height));
+        Assert.Equal([new PixelRect(0, 0, Width, Height)], damage.Dirty.ToArray());
+    }
+
     private static void Frame(ScreenLayerDamage damage, params GraphicLook[] looks)
     {
         damage.Begin();

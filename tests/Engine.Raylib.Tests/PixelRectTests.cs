@@ -1,0 +1,39 @@
+using Engine.Raylib.UI;
+
+namespace Engine.Raylib.Tests;
+
+public sealed class PixelRectTests
+{
+    [Theory]
+    [InlineData(0, 0, 10, 10, 5, 5, 10, 10, true)]
+    [InlineData(0, 0, 10, 10, 10, 0, 10, 10, false)] // side by side
+    [InlineData(0, 0, 10, 10, 0, 10, 10, 10, false)] // one above the other
+    [InlineData(0, 0, 10, 10, 9, 9, 5, 5, true)] // one pixel shared
+    [InlineData(0, 0, 10, 10, 2, 2, 0, 5, false)] // empty inside
+    [InlineData(0, 0, 10, 10, 2, 2, 5, 0, false)]
+    [InlineData(0, 0, 10, 10, 20, 20, 5, 5, false)]
+    public void Rectangles_overlap_only_where_they_share_pixels(int ax, int ay, int aw, int ah, int bx, int by, int bw, int bh, bool overlap)
+    {
+        var a = new PixelRect(ax, ay, aw, ah);
+        var b = new PixelRect(bx, by, bw, bh);
+
+        Assert.Equal(overlap, a.Overlaps(b));
+        Assert.Equal(overlap, b.Overlaps(a));
+        Assert.Equal(overlap, !a.Intersect(b).IsEmpty);
+    }
+
+    [Fact]
+    public void Intersection_and_union_keep_what_both_or_either_cover()
+    {
+        var a = new PixelRect(0, 0, 10, 10);
+
+        Assert.Equal(new PixelRect(5, 6, 5, 4), a.Intersect(new PixelRect(5, 6, 20, 20)));
+        Assert.Equal(default, a.Intersect(new PixelRect(10, 0, 5, 5)));
+        Assert.Equal(new PixelRect(0, 0, 25, 30), a.Union(new PixelRect(20, 20, 5, 10)));
+        Assert.Equal(a, a.Union(new PixelRect(50, 50, 0, 7)));
+        Assert.Equal(a, new PixelRect(50, 50, 3, 0).Union(a));
+        Assert.True(new PixelRect(1, 1, 0, 5).IsEmpty);
+        Assert.True(new PixelRect(1, 1, 5, -1).IsEmpty);
+        Assert.False(new PixelRect(1, 1, 1, 1).IsEmpty);
+    }
+}
