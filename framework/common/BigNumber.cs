@@ -11,6 +11,9 @@ public readonly struct BigNumber
     /// <summary>Room for the text of any amount from zero up (a large negative one is written out in full and may not fit).</summary>
     public const int MaxLength = 48;
 
+    // Any double written out in full with two decimals and a unit: a sign, 309 digits, the point, 2 and 3.
+    private const int LongestText = 320;
+
     private const int LastStep = 309;
     private const double Step = 1000d;
 
@@ -68,26 +71,9 @@ public readonly struct BigNumber
     /// </summary>
     public string ToValue(int index, double value)
     {
-        var v = index == 0 ? num : value;
-        var i = index;
-
-        // Negative amounts are never divided; the test runs before rounding, so 999.999 stays without a unit.
-        while (v >= Step && i <= LastStep)
-        {
-            v /= Step;
-            i++;
-        }
-
-        var unit = GetUnit(i);
-        var decimals = unit.Length != 0 && v > 100d ? 1 : 2;
-        var rounded = Math.Round(v, decimals, MidpointRounding.ToEven);
-        if (rounded == 0d)
-        {
-            // A tiny negative amount rounds to negative zero, which would print as "-0".
-            rounded = 0d;
-        }
-
-        return rounded.ToString(decimals == 1 ? "0.#" : "0.##", CultureInfo.InvariantCulture) + unit;
+        Span<char> buffer = stackalloc char[LongestText];
+        TryFormat(buffer, out var written, index, value);
+        return new string(buffer[..written]);
     }
 
     /// <summary>Writes the text of <see cref="ToString"/> into <paramref name="destination"/> without allocating; false when it does not fit.</summary>
@@ -98,52 +84,50 @@ public readonly struct BigNumber
     {
         var v = index == 0 ? num : value;
         var i = index;
+
+        // Negative amounts are never divided; the test runs before rounding, so 999.999 stays without a unit.
         while (v >= Step && i <= LastStep)
         {
             v /= Step;
             i++;
         }
 
-        charsWritten = 0;
-        if (i < 0 || i >= m_UnitList.Length + (m_UnitList2.Length * m_UnitList2.Length))
+        Span<char> pair = stackalloc char[2];
+        scoped ReadOnlySpan<char> unit;
+        var k = i - m_UnitList.Length;
+        if (i >= 0 && i < m_UnitList.Length)
         {
-            // Out of the unit range: the logged path of the string form.
-            var text = ToValue(index, value);
-            if (!text.AsSpan().TryCopyTo(destination))
-            {
-                return false;
-            }
-
-            charsWritten = text.Length;
-            return true;
+            unit = m_UnitList[i];
+        }
+        else if (k >= 0 && k < m_UnitList2.Length * m_UnitList2.Length)
+        {
+            // The two-letter units without making a string for them.
+            pair[0] = m_UnitList2[k / m_UnitList2.Length][0];
+            pair[1] = m_UnitList2[k % m_UnitList2.Length][0];
+            unit = pair;
+        }
+        else
+        {
+            // Out of the units: logged.
+            unit = GetUnit(i);
         }
 
-        var unitLength = i < m_UnitList.Length ? m_UnitList[i].Length : 2;
-        var decimals = unitLength != 0 && v > 100d ? 1 : 2;
+        var decimals = unit.Length != 0 && v > 100d ? 1 : 2;
         var rounded = Math.Round(v, decimals, MidpointRounding.ToEven);
         if (rounded == 0d)
         {
+            // A tiny negative amount rounds to negative zero, which would print as "-0".
             rounded = 0d;
         }
 
+        charsWritten = 0;
         if (!rounded.TryFormat(destination, out var digits, decimals == 1 ? "0.#" : "0.##", CultureInfo.InvariantCulture)
-            || digits + unitLength > destination.Length)
+            || !unit.TryCopyTo(destination[digits..]))
         {
             return false;
         }
 
-        if (i < m_UnitList.Length)
-        {
-            m_UnitList[i].AsSpan().CopyTo(destination[digits..]);
-        }
-        else
-        {
-            var k = i - m_UnitList.Length;
-            destination[digits] = m_UnitList2[k / m_UnitList2.Length][0];
-            destination[digits + 1] = m_UnitList2[k % m_UnitList2.Length][0];
-        }
-
-        charsWritten = digits + unitLength;
+        charsWritten = digits + unit.Length;
         return true;
     }
 }

@@ -18,93 +18,28 @@ public sealed class CustomLabel : Behaviour
     /// <summary>The text of the plain label, else of the rich label; "" with neither.</summary>
     public string text
     {
-        get
-        {
-            EnsureInit();
-            if (m_Text is not null)
-            {
-                return m_Text.Text;
-            }
-
-            if (m_RichText is not null)
-            {
-                return m_RichText.Text;
-            }
-
-            Missing();
-            return string.Empty;
-        }
-
+        get => Target()?.Text ?? string.Empty;
         set
         {
-            EnsureInit();
-            if (m_Text is not null)
+            if (Target() is { } label)
             {
-                m_Text.Text = value;
-            }
-            else if (m_RichText is not null)
-            {
-                m_RichText.Text = value;
-            }
-            else
-            {
-                Missing();
+                label.Text = value;
             }
         }
     }
 
     /// <summary>Sets the text from characters formatted in place; a new string only when they differ from the text shown.</summary>
-    public void SetText(ReadOnlySpan<char> value)
-    {
-        EnsureInit();
-        if (m_Text is not null)
-        {
-            m_Text.SetText(value);
-        }
-        else if (m_RichText is not null)
-        {
-            m_RichText.SetText(value);
-        }
-        else
-        {
-            Missing();
-        }
-    }
+    public void SetText(ReadOnlySpan<char> value) => Target()?.SetText(value);
 
     /// <summary>The colour of the plain label, else of the rich label; white with neither.</summary>
     public Color color
     {
-        get
-        {
-            EnsureInit();
-            if (m_Text is not null)
-            {
-                return m_Text.Color;
-            }
-
-            if (m_RichText is not null)
-            {
-                return m_RichText.Color;
-            }
-
-            Missing();
-            return Color.White;
-        }
-
+        get => Target()?.Color ?? Color.White;
         set
         {
-            EnsureInit();
-            if (m_Text is not null)
+            if (Target() is { } label)
             {
-                m_Text.Color = value;
-            }
-            else if (m_RichText is not null)
-            {
-                m_RichText.Color = value;
-            }
-            else
-            {
-                Missing();
+                label.Color = value;
             }
         }
     }
@@ -125,6 +60,19 @@ public sealed class CustomLabel : Behaviour
         isInit = true;
         m_Text = GetComponent<Label>();
         m_RichText = GetComponent<RichLabel>();
+    }
+
+    // The plain label when there is one, else the rich one; with neither, the warning of a missing text.
+    private TextGraphic? Target()
+    {
+        EnsureInit();
+        TextGraphic? label = m_Text is not null ? m_Text : m_RichText;
+        if (label is null)
+        {
+            Missing();
+        }
+
+        return label;
     }
 
     private static void Missing() => Log.Warning("not find any text Component");

@@ -18,4 +18,15 @@ internal static class FrameArea
     public static void Viewport(int x, int y, int width, int height) => Rlgl.Viewport(x + OffsetX, y + OffsetY, width, height);
 
     public static void Scissor(int x, int y, int width, int height) => Rlgl.Scissor(x + OffsetX, y + OffsetY, width, height);
+
+    /// <summary>Draws over the whole picture of the given framebuffer size in its pixels: origin top-left, y down.</summary>
+    public static void PicturePixels(int width, int height)
+    {
+        Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
 }

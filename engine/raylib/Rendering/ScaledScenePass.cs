@@ -61,12 +61,7 @@ internal sealed class ScaledScenePass : IDisposable
 
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
-        FrameArea.Viewport(0, 0, framebufferWidth, framebufferHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        FrameArea.PicturePixels(framebufferWidth, framebufferHeight);
 
         // Transparent draws leave alpha below one in the texture; it is a finished picture, not a layer to blend.
         Rlgl.DisableColorBlend();

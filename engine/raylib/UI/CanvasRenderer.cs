@@ -42,7 +42,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private PixelRect m_Area;
     private RenderTexture2D m_Layer;
     private bool m_HasLayer;
-    private bool m_Redrawing;
     private bool[] m_Tiles = new bool[512];
     private Vector2 m_LayerScreen;
     private Vector2 m_Screen;
@@ -102,23 +101,23 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 continue;
             }
 
+            if (g is not (Image or TextGraphic))
+            {
+                continue;
+            }
+
             if (CachesScreenLayer && root.RenderMode != RenderMode.WorldSpace)
             {
                 // World-space canvases sort first, so the layer goes over all of them.
-                if (g is Image or TextGraphic)
-                {
-                    m_ScreenGraphics.Add(g);
-                }
-
+                m_ScreenGraphics.Add(g);
                 continue;
             }
 
-            if (!EnterSpace(root))
+            if (EnterSpace(root))
             {
-                continue;
+                DrawOne(g);
+                GraphicsDrawn++;
             }
-
-            DrawOne(g);
         }
 
         if (CachesScreenLayer)
@@ -153,13 +152,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             case TextGraphic text:
                 DrawText(text);
                 break;
-            default:
-                return;
-        }
-
-        if (!m_Redrawing)
-        {
-            GraphicsDrawn++;
         }
     }
 
@@ -200,9 +192,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         if (m_Damage.Compare(width, height))
         {
-            m_Redrawing = true;
             RedrawLayer();
-            m_Redrawing = false;
         }
 
         // Shown from the layer whether drawn again this frame or not.
@@ -214,12 +204,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
 
         // The layer holds colour already multiplied by its coverage: laid over with one minus its alpha.
-        FrameArea.Viewport(0, 0, width, height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        FrameArea.PicturePixels(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         m_ScissorOn = false;
@@ -359,10 +344,11 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         var text = (TextGraphic)g;
         var r = text.RectTransform.Rect;
-        var b = text.Layout.Bounds;
+        var layout = text.Layout;
+        var b = layout.Bounds;
 
         // Glyphs reach past their boxes (italics, bold, accents, the outline): half a line all round covers them.
-        var pad = text.OutlineWidth + (MathF.Max(text.FontSize, text.Layout.FontSize) * 0.5f);
+        var pad = text.OutlineWidth + (MathF.Max(text.FontSize, layout.FontSize) * 0.5f);
         var x0 = MathF.Min(r.XMin, b.XMin) - pad;
         var y0 = MathF.Min(r.YMin, b.YMin) - pad;
         var x1 = MathF.Max(r.XMax, b.XMax) + pad;
