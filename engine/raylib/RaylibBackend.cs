@@ -240,6 +240,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     /// <summary>Whether the smoothing pass in force is drawn; off only to measure what it costs.</summary>
     internal bool SmoothsEdges { get; set; } = true;
 
+    /// <summary>Whether the 3D pass leaves out what an opaque panel will cover (on by default; off to compare).</summary>
+    internal bool HoldsBackCovered { get; set; } = true;
+
     /// <summary>Drawn after the world, before a screenshot is read (tests and debug overlays).</summary>
     internal event Action? DrawingOverlay;
 
@@ -311,6 +314,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         var (framebufferWidth, framebufferHeight) = PictureFramebufferSize();
         if (DrawsScene)
         {
+            // What an opaque panel will cover is left out of the 3D pass; without the canvases nothing covers it.
+            m_Scene.Covered = DrawsCanvases && HoldsBackCovered ? m_Canvases.FindCover(world, screen, framebufferWidth, framebufferHeight) : default;
             m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, SmoothsEdges ? m_Smoothing : null);
         }
 

@@ -1,3 +1,4 @@
+using Engine.Raylib.Rendering;
 using Engine.Raylib.UI;
 
 namespace Engine.Raylib.Tests;

@@ -8,6 +8,7 @@ internal static unsafe class GlNative
     private const uint DepthBufferBit = 0x00000100;
     private const uint Samples = 0x80A9;
     private static readonly delegate* unmanaged<uint, void> m_Clear = (delegate* unmanaged<uint, void>)Load("glClear");
+    private static readonly delegate* unmanaged<double, void> m_ClearDepthValue = (delegate* unmanaged<double, void>)Load("glClearDepth");
     private static readonly delegate* unmanaged<uint, int*, void> m_GetIntegerv = (delegate* unmanaged<uint, int*, void>)Load("glGetIntegerv");
 
     public static bool Available => m_Clear != null;
@@ -19,6 +20,23 @@ internal static unsafe class GlNative
         {
             m_Clear(DepthBufferBit);
         }
+    }
+
+    /// <summary>
+    /// Sets the depth inside the scissor box to the near plane, so nothing drawn after it lands there; false when
+    /// the call is not available (nothing was changed then).
+    /// </summary>
+    public static bool ClearDepthToNear()
+    {
+        if (m_Clear == null || m_ClearDepthValue == null)
+        {
+            return false;
+        }
+
+        m_ClearDepthValue(0.0);
+        m_Clear(DepthBufferBit);
+        m_ClearDepthValue(1.0);
+        return true;
     }
 
     /// <summary>

@@ -51,9 +51,10 @@ internal sealed class ScaledScenePass : IDisposable
 
     /// <summary>
     /// Back to the window; the off-screen picture fills the letterboxed picture of the given size, smoothed on the
-    /// way by <paramref name="smoothing"/> when it is given.
+    /// way by <paramref name="smoothing"/> when it is given. The pixels of <paramref name="covered"/> (from the
+    /// bottom-left; something opaque goes over them) are left as they are.
     /// </summary>
-    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null)
+    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null, PixelRect covered = default)
     {
         Rl.EndTextureMode();
         FrameArea.OffsetX = m_SavedOffsetX;
@@ -75,16 +76,15 @@ internal sealed class ScaledScenePass : IDisposable
             m_Exact = exact;
         }
 
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var dest = new Rectangle(0, 0, framebufferWidth, framebufferHeight);
-        Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        var hole = covered.Intersect(new PixelRect(0, 0, framebufferWidth, framebufferHeight));
+        DrawAround(texture, framebufferWidth, framebufferHeight, hole);
         Rlgl.DrawRenderBatchActive();
         if (smoothing is not null)
         {
             // Over the plain copy: the smoothing shader drops every pixel away from an edge, and on a software
             // renderer a block of dropped pixels costs next to nothing.
             smoothing.Begin(texture.Width, texture.Height, exact);
-            Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            DrawAround(texture, framebufferWidth, framebufferHeight, hole);
             Rlgl.DrawRenderBatchActive();
             smoothing.End();
         }
@@ -93,6 +93,39 @@ internal sealed class ScaledScenePass : IDisposable
     }
 
     public void Dispose() => Release();
+
+    // The picture round the hole as up to four bands: the whole quad each time under a band's scissor, so every
+    // pixel gets exactly the reads it gets without a hole (a quad of its own would interpolate slightly otherwise).
+    private static void DrawAround(RlTexture texture, int width, int height, PixelRect hole)
+    {
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var dest = new Rectangle(0, 0, width, height);
+        if (hole.IsEmpty)
+        {
+            Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            return;
+        }
+
+        Span<PixelRect> bands =
+        [
+            new PixelRect(0, 0, width, hole.Y),
+            new PixelRect(0, hole.YMax, width, height - hole.YMax),
+            new PixelRect(0, hole.Y, hole.X, hole.Height),
+            new PixelRect(hole.XMax, hole.Y, width - hole.XMax, hole.Height),
+        ];
+        Rlgl.EnableScissorTest();
+        foreach (var band in bands)
+        {
+            if (!band.IsEmpty)
+            {
+                FrameArea.Scissor(band.X, band.Y, band.Width, band.Height);
+                Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+        }
+
+        Rlgl.DisableScissorTest();
+    }
 
     private void Release()
     {

@@ -35,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial m_Material;
     private RlTexture m_ParticleSprite;
     private ScaledScenePass? m_Scaled;
+    private float m_CoverScale;
     private bool m_Disposed;
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
@@ -75,6 +76,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         CamerasDrawn = 0;
+        HeldBackPixels = 0;
+        m_CoverScale = 0f;
         Camera.GetAllCameras(world, m_Cameras);
         var settings = RenderSettings.Of(world);
 
@@ -85,19 +88,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_Scaled ??= new ScaledScenePass();
             var (width, height) = ScaledScenePass.SizeFor(framebufferWidth, framebufferHeight, renderScale);
             m_Scaled.Begin(width, height);
+            m_CoverScale = framebufferWidth > 0 ? width / (float)framebufferWidth : 0f;
             DrawCameras(settings, toTextures: false, screenSize, width, height);
-            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing);
+            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing, HeldBackPixels > 0 ? Covered : default);
         }
         else
         {
             // Back at full size: the off-screen texture is not kept around.
             m_Scaled?.Dispose();
             m_Scaled = null;
+            m_CoverScale = 1f;
             DrawCameras(settings, toTextures: false, screenSize, framebufferWidth, framebufferHeight);
         }
 
         Restore2D(screenSize, framebufferWidth, framebufferHeight);
     }
+
+    /// <summary>
+    /// Framebuffer pixels (from the bottom-left) that something opaque drawn after the 3D will cover this frame; the
+    /// screen cameras leave them out. Empty for none.
+    /// </summary>
+    internal PixelRect Covered { get; set; }
+
+    /// <summary>Pixels of the screen cameras' targets left out under <see cref="Covered"/> in the last frame.</summary>
+    internal long HeldBackPixels { get; private set; }
 
     /// <summary>The off-screen picture of the last scaled or smoothed frame, or none while the scene draws straight into the window.</summary>
     internal ScaledScenePass? Scaled => m_Scaled;
@@ -188,6 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         FrameArea.Scissor(vx, vy, vw, vh);
         Clear(camera, settings);
+        HoldBack(vx, vy, vw, vh, scaleX, scaleY);
 
         var view = camera.ViewMatrix;
         var projection = GlMatrices.Projection(camera);
@@ -244,6 +259,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableScissorTest();
+    }
+
+    // The part an opaque panel will cover: its depth at the near plane, so the scene's pixels there are not shaded.
+    private void HoldBack(int vx, int vy, int vw, int vh, float scaleX, float scaleY)
+    {
+        if (Covered.IsEmpty || m_CoverScale <= 0f)
+        {
+            return;
+        }
+
+        // Cover in framebuffer pixels, scaled to this target and shrunk to whole pixels inside.
+        var c = Covered;
+        var x0 = (int)MathF.Ceiling(c.X * m_CoverScale);
+        var y0 = (int)MathF.Ceiling(c.Y * m_CoverScale);
+        var x1 = (int)MathF.Floor(c.XMax * m_CoverScale);
+        var y1 = (int)MathF.Floor(c.YMax * m_CoverScale);
+        x0 = Math.Max(x0, vx);
+        y0 = Math.Max(y0, vy);
+        x1 = Math.Min(x1, vx + vw);
+        y1 = Math.Min(y1, vy + vh);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        FrameArea.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.EnableDepthMask();
+        if (GlNative.ClearDepthToNear())
+        {
+            HeldBackPixels += (long)(x1 - x0) * (y1 - y0);
+        }
+
+        FrameArea.Scissor(vx, vy, vw, vh);
     }
 
     private void Clear(Camera camera, RenderSettings settings)

@@ -20,6 +20,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int LayerTile = 64;
+
+    /// <summary>Pixels a cover keeps away from its panel's edge: more than the edge smoothing reads from a pixel.</summary>
+    public const int CoverMargin = 24;
+
+    /// <summary>The smallest cover worth leaving out of the 3D pass, in pixels each way.</summary>
+    private const int MinCover = 128;
     private const int CornerSteps = 6;
     private const int OutlinePoints = 4 * (CornerSteps + 1);
     private const float ItalicSlant = 0.2f;
@@ -138,6 +144,76 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
+
+    /// <summary>
+    /// The largest part of the picture that a screen-space panel will cover opaquely this frame, shrunk by
+    /// <see cref="CoverMargin"/> pixels, in framebuffer pixels from the bottom-left; empty when none is large enough.
+    /// The 3D pass may leave it out: nothing drawn there can show, and the margin keeps every pixel the edge
+    /// smoothing reads for a visible pixel outside it.
+    /// </summary>
+    public PixelRect FindCover(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
+    {
+        var ui = world.GetSystem<UISystem>();
+        if (ui is null || ui.DrawCount == 0 || screen.X <= 0f || screen.Y <= 0f)
+        {
+            return default;
+        }
+
+        var sx = framebufferWidth / screen.X;
+        var sy = framebufferHeight / screen.Y;
+        var best = default(PixelRect);
+        var bestArea = (long)MinCover * MinCover;
+        foreach (var g in ui.DrawList)
+        {
+            if (g is not Image image || !image.ShouldDraw || !image.IsActiveAndEnabled || image.RootCanvas is not { } root
+                || root.RenderMode == RenderMode.WorldSpace || !IsOpaquePanel(image))
+            {
+                continue;
+            }
+
+            var m = image.LocalToWorldMatrix;
+            if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M11 <= 0f || m.M22 <= 0f)
+            {
+                continue;
+            }
+
+            // Inside the rounded corners, then the margin.
+            var rect = image.GetDrawingRect();
+            var radius = MathF.Min(MathF.Max(0f, image.CornerRadius), MathF.Min(rect.Width, rect.Height) * 0.5f);
+            var box = RectTransformUtility.LocalRectToWorldBounds(m, new Rect(rect.X + radius, rect.Y + radius, rect.Width - (2f * radius), rect.Height - (2f * radius)));
+            if (image.HasClipRect)
+            {
+                var clip = image.ScreenClipRect;
+                var x0 = MathF.Max(box.XMin, clip.XMin);
+                var y0 = MathF.Max(box.YMin, clip.YMin);
+                box = new Rect(x0, y0, MathF.Min(box.XMax, clip.XMax) - x0, MathF.Min(box.YMax, clip.YMax) - y0);
+            }
+
+            if (!(box.Width > 0f && box.Height > 0f))
+            {
+                continue;
+            }
+
+            var px0 = (int)MathF.Ceiling(box.XMin * sx) + CoverMargin;
+            var py0 = (int)MathF.Ceiling(box.YMin * sy) + CoverMargin;
+            var px1 = (int)MathF.Floor(box.XMax * sx) - CoverMargin;
+            var py1 = (int)MathF.Floor(box.YMax * sy) - CoverMargin;
+            var cover = new PixelRect(px0, py0, px1 - px0, py1 - py0).Intersect(new PixelRect(0, 0, framebufferWidth, framebufferHeight));
+            var area = (long)cover.Width * cover.Height;
+            if (area > bestArea)
+            {
+                best = cover;
+                bestArea = area;
+            }
+        }
+
+        return best;
+    }
+
+    // A plain colour filling its rectangle (rounded or not) at full opacity: no sprite that could hold holes, no fill.
+    private static bool IsOpaquePanel(Image image) =>
+        image.Sprite is null && image.Type is ImageType.Simple or ImageType.Sliced && image.InheritedAlpha >= 1f
+        && image.DrawColor.A >= 1f;
 
     private void DrawOne(Graphic g)
     {

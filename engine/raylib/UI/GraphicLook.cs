@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Rendering;
 
 namespace Engine.Raylib.UI;
 

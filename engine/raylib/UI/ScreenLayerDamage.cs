@@ -1,3 +1,5 @@
+using Engine.Raylib.Rendering;
+
 namespace Engine.Raylib.UI;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Engine.Raylib.UI;
+namespace Engine.Raylib.Rendering;
 
 /// <summary>A rectangle of framebuffer pixels, origin at the bottom-left as the scissor takes it.</summary>
 internal readonly record struct PixelRect(int X, int Y, int Width, int Height)

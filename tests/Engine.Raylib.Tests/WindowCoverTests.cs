@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>
+/// The 3D pass leaves out what an opaque screen panel will cover: the picture stays the same to the last pixel,
+/// with and without the edge smoothing and at a smaller render scale, and only a plain opaque panel counts.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowCoverTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [WindowTheory]
+    [InlineData(EdgeSmoothing.PostPass, 1f, 36f)]
+    [InlineData(EdgeSmoothing.PostPass, 1f, 0f)]
+    [InlineData(EdgeSmoothing.PostPass, 0.75f, 0f)]
+    [InlineData(EdgeSmoothing.Off, 1f, 0f)]
+    [InlineData(EdgeSmoothing.Off, 0.6f, 36f)]
+    public void Leaving_out_what_a_panel_covers_changes_no_pixel(EdgeSmoothing edges, float scale, float corners)
+    {
+        using var backend = Open(edges);
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            BuildScene();
+            var canvas = NewCanvas();
+            var panel = Panel(canvas.Transform, "window", new Vector2(0f, 40f), new Vector2(620f, 760f), new Color(1f, 0.97f, 0.9f));
+            panel.CornerRadius = corners;
+            panel.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+            panel.ShadowOffset = new Vector2(0f, -8f);
+            panel.ShadowSoftness = 18f;
+            Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f)).Transform.SetSiblingIndex(0);
+            backend.RenderScale = scale;
+
+            world.RunFrames(3);
+            var without = Capture(world, backend, held: true);
+            Assert.True(backend.Scene.HeldBackPixels > Width * Height * scale * scale / 6, $"held back {backend.Scene.HeldBackPixels} px");
+            var with = Capture(world, backend, held: false);
+            Assert.Equal(0, backend.Scene.HeldBackPixels);
+
+            var differing = 0;
+            for (var i = 0; i < with.Rgba.Length; i++)
+            {
+                differing += with.Rgba[i] != without.Rgba[i] ? 1 : 0;
+            }
+
+            Assert.Equal(0, differing);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowTheory]
+    [InlineData("translucent")]
+    [InlineData("faded group")]
+    [InlineData("turned")]
+    [InlineData("sprite")]
+    [InlineData("radial fill")]
+    [InlineData("small")]
+    [InlineData("hidden")]
+    [InlineData("no canvases")]
+    public void Only_a_plain_opaque_panel_large_enough_is_left_out(string kind)
+    {
+        using var backend = Open(EdgeSmoothing.PostPass);
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            BuildScene();
+            var canvas = NewCanvas();
+            var size = kind == "small" ? new Vector2(200f, 200f) : new Vector2(600f, 700f);
+            var panel = Panel(canvas.Transform, "window", Vector2.Zero, size, Color.White);
+            switch (kind)
+            {
+                case "translucent":
+                    panel.Color = new Color(1f, 1f, 1f, 0.98f);
+                    break;
+                case "faded group":
+                    canvas.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.9f);
+                    break;
+                case "turned":
+                    panel.Transform.LocalEulerAngles = new Vector3(0f, 0f, 5f);
+                    break;
+                case "sprite":
+                    panel.Sprite = new Sprite("holes", new Texture2D("holes", 4, 4), new Rect(0f, 0f, 4f, 4f));
+                    break;
+                case "radial fill":
+                    panel.Type = ImageType.Filled;
+                    panel.FillMethod = FillMethod.Radial360;
+                    panel.FillAmount = 0.5f;
+                    break;
+                case "hidden":
+                    panel.Enabled = false;
+                    break;
+                case "no canvases":
+                    backend.DrawsCanvases = false;
+                    break;
+            }
+
+            world.RunFrames(3);
+            Assert.Equal(0, backend.Scene.HeldBackPixels);
+
+            // The same panel made plain, opaque and large is left out, so the cases above are what refused it.
+            panel.Color = Color.White;
+            panel.Transform.LocalEulerAngles = Vector3.Zero;
+            panel.Sprite = null;
+            panel.Type = ImageType.Simple;
+            panel.Enabled = true;
+            panel.RectTransform.SizeDelta = new Vector2(600f, 700f);
+            canvas.GetComponent<CanvasGroup>()?.Alpha = 1f;
+            backend.DrawsCanvases = true;
+            world.RunFrames(2);
+            Assert.True(backend.Scene.HeldBackPixels > 0);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    private static RaylibBackend Open(EdgeSmoothing edges) =>
+        new(new RaylibBackendOptions { VSync = false, Resizable = false, Width = Width, Height = Height, Audio = false, EdgeSmoothing = edges });
+
+    /// <summary>Lit, tilted boxes over the whole picture: edges everywhere, under the panel and round it.</summary>
+    private static void BuildScene()
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0f, 0f, -12f);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new Color(0.35f, 0.62f, 0.35f);
+        });
+        _ = new GameObject("Sun").AddComponent<Light>(l => l.Type = LightType.Directional);
+        var random = new Random(7);
+        for (var i = 0; i < 40; i++)
+        {
+            var box = GameObjectFactory.CreatePrimitive(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, new Material(ShaderKind.Lit, new Color((float)random.NextDouble(), 0.5f, 0.8f)));
+            box.Transform.Position = new Vector3((float)((random.NextDouble() * 8) - 4), (float)((random.NextDouble() * 14) - 7), (float)(random.NextDouble() * 3));
+            box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 3f, (float)random.NextDouble() * 3f, 0f);
+        }
+    }
+
+    private static Canvas NewCanvas()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+        return canvas;
+    }
+
+    private static FrameImage Capture(World world, RaylibBackend backend, bool held)
+    {
+        backend.HoldsBackCovered = held;
+        FrameImage? frame = null;
+        backend.RequestScreenshot(Path.Combine(AppContext.BaseDirectory, held ? "cover-held-back.png" : "cover-drawn.png"), f => frame = f);
+        world.Step();
+        return frame ?? throw new InvalidOperationException("No frame captured.");
+    }
+
+    private static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var rt = new RectTransform();
+        _ = new GameObject(name, rt);
+        rt.SetParent(parent, false);
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt.GameObject.AddComponent<Image>(i => i.Color = color);
+    }
+}
