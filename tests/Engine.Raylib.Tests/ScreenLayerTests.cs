@@ -86,6 +86,143 @@ public sealed class ScreenLayerTests
         }
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_turning_sprite_dirties_what_it_can_reach_and_shows_as_drawn_straight(bool round)
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Width = Width, Height = Height });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            NewScene(out var canvas);
+            var glow = Panel(canvas.Transform, "glow", Vector2.Zero, new Vector2(400f, 400f), Color.White);
+            glow.Sprite = new Sprite("disc", Disc(64, round), new Rect(0f, 0f, 64f, 64f));
+            backend.Canvases.CachesScreenLayer = true;
+            world.RunFrames(3);
+
+            // A turn to 45 degrees: a square's corners sweep out to its diagonal, a disc stays within its circle.
+            glow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+            var cached = Capture(world, backend, round ? "layer-turned-disc.png" : "layer-turned-square.png");
+            var side = 400f * Width / 750f;
+            var redrawn = backend.Canvases.LayerPixelsRedrawn;
+            if (round)
+            {
+                Assert.InRange(redrawn, (long)(side * side), (long)((side + 24f) * (side + 24f)));
+            }
+            else
+            {
+                Assert.InRange(redrawn, (long)(2f * side * side), (long)(2.2f * side * side));
+            }
+
+            backend.Canvases.CachesScreenLayer = false;
+            var direct = Capture(world, backend, round ? "layer-turned-disc-straight.png" : "layer-turned-square-straight.png");
+            Assert.True(Differing(cached, direct) < 300, $"{Differing(cached, direct)} pixels differ by more than 3 levels");
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowFact]
+    public void A_change_inside_an_opaque_panel_is_drawn_again_from_the_panel_up()
+    {
+        using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Width = Width, Height = Height });
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            NewScene(out var canvas);
+            Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f));
+            Panel(canvas.Transform, "behind", new Vector2(0f, 40f), new Vector2(500f, 500f), new Color(0.2f, 0.4f, 0.9f));
+            var window = Panel(canvas.Transform, "window", Vector2.Zero, new Vector2(600f, 700f), new Color(1f, 0.97f, 0.9f));
+            window.CornerRadius = 36f;
+            var counter = Label(window.Transform, "gold", "12.5K");
+            counter.Color = new Color(0.2f, 0.2f, 0.3f);
+            backend.Canvases.CachesScreenLayer = true;
+            world.RunFrames(3);
+
+            // The dimmer and the panel behind lie under the window there: only the window and the counter are drawn.
+            counter.Text = "99.9K";
+            var cached = Capture(world, backend, "layer-inside-panel.png");
+            Assert.Equal(2, backend.Canvases.LayerGraphicsRedrawn);
+
+            // Translucent, the window lets the panel behind show, which is opaque in turn: drawn from there.
+            window.Color = new Color(1f, 0.97f, 0.9f, 0.9f);
+            world.Step();
+            counter.Text = "12.5K";
+            world.Step();
+            Assert.Equal(3, backend.Canvases.LayerGraphicsRedrawn);
+            window.Color = new Color(1f, 0.97f, 0.9f);
+            counter.Text = "99.9K";
+            world.RunFrames(2);
+
+            backend.Canvases.CachesScreenLayer = false;
+            var direct = Capture(world, backend, "layer-inside-panel-straight.png");
+
+            // Inside the window, away from its edges (which multisampling, kept from an earlier window, may smooth):
+            // the kept coverage rounds the outlined glyphs' edges by a few levels, a stale or missing counter would
+            // differ over its whole text.
+            var inside = (X0: 84, Y0: 258, X1: 456, Y1: 702);
+            var differing = Differing(cached, direct, inside);
+            Assert.True(differing < 400, $"{differing} pixels inside the window differ by more than 3 levels");
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    private static void NewScene(out Canvas canvas)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>(c =>
+        {
+            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.BackgroundColor = new Color(0.3f, 0.6f, 0.3f);
+        });
+        canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
+        canvas.GameObject.AddComponent<CanvasScaler>();
+    }
+
+    /// <summary>A soft disc that fades to nothing inside its square, or the same with its square's corners filled.</summary>
+    private static Texture2D Disc(int size, bool round)
+    {
+        var texture = new Texture2D(round ? "disc" : "square", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = ((x + 0.5f) / size * 2f) - 1f;
+                var v = ((y + 0.5f) / size * 2f) - 1f;
+                var fade = MathF.Max(0f, 1f - MathF.Sqrt((u * u) + (v * v)));
+                var a = round ? fade : MathF.Max(fade, 0.6f);
+                texture.SetPixel(x, y, new Color32(255, (byte)(120 + (100 * u)), 40, (byte)(255 * a)));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    private static int Differing(FrameImage a, FrameImage b, (int X0, int Y0, int X1, int Y1)? within = null)
+    {
+        var (x0, y0, x1, y1) = within ?? (0, 0, a.Width, a.Height);
+        var differing = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                differing += d > 3 ? 1 : 0;
+            }
+        }
+
+        return differing;
+    }
+
     private static FrameImage Capture(World world, RaylibBackend backend, string file)
     {
         FrameImage? frame = null;

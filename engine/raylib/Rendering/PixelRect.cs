@@ -12,6 +12,10 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public bool Overlaps(PixelRect other) =>
         !IsEmpty && !other.IsEmpty && X < other.XMax && other.X < XMax && Y < other.YMax && other.Y < YMax;
 
+    /// <summary>Whether every pixel of <paramref name="other"/> is inside this one (an empty one never is).</summary>
+    public bool Contains(PixelRect other) =>
+        !IsEmpty && !other.IsEmpty && other.X >= X && other.Y >= Y && other.XMax <= XMax && other.YMax <= YMax;
+
     public PixelRect Union(PixelRect other)
     {
         if (IsEmpty)

@@ -42,6 +42,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private bool m_Started;
     private readonly List<Graphic> m_ScreenGraphics = new(256);
     private readonly ScreenLayerDamage m_Damage = new();
+    private readonly RoundContent m_Round = new();
     private bool m_ScissorOn;
     private PixelRect m_Scissor;
     private bool m_InArea;
@@ -75,6 +76,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// <summary>Layer pixels drawn again in the last frame (0 when nothing on the screen-space canvases changed).</summary>
     public long LayerPixelsRedrawn { get; private set; }
 
+    /// <summary>Graphics drawn again into the layer in the last frame, counted once per dirty area they were drawn in.</summary>
+    public int LayerGraphicsRedrawn { get; private set; }
+
     public void Dispose() => ReleaseLayer();
 
     /// <summary>Draws the world's UI; leaves Raylib in its 2D screen state (y down) afterwards.</summary>
@@ -82,6 +86,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     {
         GraphicsDrawn = 0;
         LayerPixelsRedrawn = 0;
+        LayerGraphicsRedrawn = 0;
         var ui = world.GetSystem<UISystem>();
         if (ui is null || ui.DrawCount == 0)
         {
@@ -159,46 +164,20 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             return default;
         }
 
-        var sx = framebufferWidth / screen.X;
-        var sy = framebufferHeight / screen.Y;
+        m_Screen = screen;
+        m_FramebufferWidth = framebufferWidth;
+        m_FramebufferHeight = framebufferHeight;
         var best = default(PixelRect);
         var bestArea = (long)MinCover * MinCover;
         foreach (var g in ui.DrawList)
         {
             if (g is not Image image || !image.ShouldDraw || !image.IsActiveAndEnabled || image.RootCanvas is not { } root
-                || root.RenderMode == RenderMode.WorldSpace || !IsOpaquePanel(image))
+                || root.RenderMode == RenderMode.WorldSpace)
             {
                 continue;
             }
 
-            var m = image.LocalToWorldMatrix;
-            if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M11 <= 0f || m.M22 <= 0f)
-            {
-                continue;
-            }
-
-            // Inside the rounded corners, then the margin.
-            var rect = image.GetDrawingRect();
-            var radius = MathF.Min(MathF.Max(0f, image.CornerRadius), MathF.Min(rect.Width, rect.Height) * 0.5f);
-            var box = RectTransformUtility.LocalRectToWorldBounds(m, new Rect(rect.X + radius, rect.Y + radius, rect.Width - (2f * radius), rect.Height - (2f * radius)));
-            if (image.HasClipRect)
-            {
-                var clip = image.ScreenClipRect;
-                var x0 = MathF.Max(box.XMin, clip.XMin);
-                var y0 = MathF.Max(box.YMin, clip.YMin);
-                box = new Rect(x0, y0, MathF.Min(box.XMax, clip.XMax) - x0, MathF.Min(box.YMax, clip.YMax) - y0);
-            }
-
-            if (!(box.Width > 0f && box.Height > 0f))
-            {
-                continue;
-            }
-
-            var px0 = (int)MathF.Ceiling(box.XMin * sx) + CoverMargin;
-            var py0 = (int)MathF.Ceiling(box.YMin * sy) + CoverMargin;
-            var px1 = (int)MathF.Floor(box.XMax * sx) - CoverMargin;
-            var py1 = (int)MathF.Floor(box.YMax * sy) - CoverMargin;
-            var cover = new PixelRect(px0, py0, px1 - px0, py1 - py0).Intersect(new PixelRect(0, 0, framebufferWidth, framebufferHeight));
+            var cover = OpaqueInterior(image, image.LocalToWorldMatrix, CoverMargin);
             var area = (long)cover.Width * cover.Height;
             if (area > bestArea)
             {
@@ -210,10 +189,44 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         return best;
     }
 
-    // A plain colour filling its rectangle (rounded or not) at full opacity: no sprite that could hold holes, no fill.
-    private static bool IsOpaquePanel(Image image) =>
-        image.Sprite is null && image.Type is ImageType.Simple or ImageType.Sliced && image.InheritedAlpha >= 1f
-        && image.DrawColor.A >= 1f;
+    /// <summary>
+    /// Framebuffer pixels (from the bottom-left) that a plain, fully opaque, upright panel covers whole, inside its
+    /// rounded corners and <paramref name="margin"/> pixels more; empty for any other graphic. A sprite could hold
+    /// holes and a fill leaves part out, so neither counts.
+    /// </summary>
+    private PixelRect OpaqueInterior(Image image, Matrix4x4 m, int margin)
+    {
+        if (image.Sprite is not null || image.Type is not (ImageType.Simple or ImageType.Sliced) || image.InheritedAlpha < 1f
+            || image.DrawColor.A < 1f || MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M11 <= 0f || m.M22 <= 0f)
+        {
+            return default;
+        }
+
+        var rect = image.GetDrawingRect();
+        var radius = MathF.Min(MathF.Max(0f, image.CornerRadius), MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var box = RectTransformUtility.LocalRectToWorldBounds(m, new Rect(rect.X + radius, rect.Y + radius, rect.Width - (2f * radius), rect.Height - (2f * radius)));
+        if (image.HasClipRect)
+        {
+            var clip = image.ScreenClipRect;
+            var x0 = MathF.Max(box.XMin, clip.XMin);
+            var y0 = MathF.Max(box.YMin, clip.YMin);
+            box = new Rect(x0, y0, MathF.Min(box.XMax, clip.XMax) - x0, MathF.Min(box.YMax, clip.YMax) - y0);
+        }
+
+        if (!(box.Width > 0f && box.Height > 0f) || m_Screen.X <= 0f || m_Screen.Y <= 0f)
+        {
+            return default;
+        }
+
+        // Whole pixels inside only: the panel's edge pixels are blended.
+        var sx = m_FramebufferWidth / m_Screen.X;
+        var sy = m_FramebufferHeight / m_Screen.Y;
+        var px0 = (int)MathF.Ceiling(Math.Clamp(box.XMin * sx, -1e6f, 1e6f)) + margin;
+        var py0 = (int)MathF.Ceiling(Math.Clamp(box.YMin * sy, -1e6f, 1e6f)) + margin;
+        var px1 = (int)MathF.Floor(Math.Clamp(box.XMax * sx, -1e6f, 1e6f)) - margin;
+        var py1 = (int)MathF.Floor(Math.Clamp(box.YMax * sy, -1e6f, 1e6f)) - margin;
+        return new PixelRect(px0, py0, px1 - px0, py1 - py0).Intersect(new PixelRect(0, 0, m_FramebufferWidth, m_FramebufferHeight));
+    }
 
     private void DrawOne(Graphic g)
     {
@@ -376,11 +389,20 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             m_Scissor = area;
             Rlgl.ClearColor(0, 0, 0, 0);
             Rlgl.ClearScreenBuffers();
-            foreach (ref readonly var look in looks)
+
+            // Under an opaque panel that covers the whole area nothing drawn before it shows: start there.
+            var first = looks.Length - 1;
+            while (first > 0 && !looks[first].Opaque.Contains(area))
+            {
+                first--;
+            }
+
+            foreach (ref readonly var look in looks[Math.Max(0, first)..])
             {
                 if (look.Bounds.Overlaps(area) && look.Graphic.RootCanvas is { } root && EnterSpace(root))
                 {
                     DrawOne(look.Graphic);
+                    LayerGraphicsRedrawn++;
                 }
             }
 
@@ -413,9 +435,10 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 | (image.FillClockwise ? 1 << 12 : 0) | (image.FillCenter ? 1 << 13 : 0) | (image.PreserveAspect ? 1 << 14 : 0);
             var grow = image.HasShadow ? MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) + image.ShadowSoftness : 0f;
             var box = new Rect(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
+            var bounds = IsPlainRound(image, sprite) ? EllipseBounds(rect, m, sprite!) : PixelBounds(box, m);
             return new GraphicLook(
                 g, m, color, g.InheritedAlpha, rect, clipped, clip, sprite, texture?.Version ?? 0, shape, image.FillAmount, image.PixelsPerUnitMultiplier, image.CornerRadius,
-                image.ShadowColor, image.ShadowOffset, image.ShadowSoftness, image.OutlineColor, image.OutlineWidth, PixelBounds(box, m));
+                image.ShadowColor, image.ShadowOffset, image.ShadowSoftness, image.OutlineColor, image.OutlineWidth, bounds, OpaqueInterior(image, m, 0));
         }
 
         var text = (TextGraphic)g;
@@ -434,10 +457,29 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             default, default, 0f, text.OutlineColor, text.OutlineWidth, PixelBounds(new Rect(x0, y0, x1 - x0, y1 - y0), m));
     }
 
-    // Where a local box lands in framebuffer pixels, with a pixel to spare for filtering.
-    private PixelRect PixelBounds(Rect local, Matrix4x4 m)
+    // A sprite stretched over its rectangle with nothing round it, whose pixels keep inside the ellipse it holds.
+    private bool IsPlainRound(Image image, Sprite? sprite) =>
+        sprite is not null && image.Type == ImageType.Simple && !image.HasShadow && image.OutlineWidth <= 0f && m_Round.IsRound(sprite);
+
+    // Where the ellipse inside a local rectangle lands, turned and scaled: half its axes through the matrix, a texel
+    // and a half more for the filtering round the sprite's edge.
+    private PixelRect EllipseBounds(Rect rect, Matrix4x4 m, Sprite sprite)
     {
-        var box = RectTransformUtility.LocalRectToWorldBounds(m, local);
+        var texels = MathF.Max(1f, MathF.Min(sprite.Rect.Width, sprite.Rect.Height) * 0.5f);
+        var grow = 1f + (1.5f / texels);
+        var a = new Vector2(m.M11, m.M12) * (rect.Width * 0.5f * grow);
+        var b = new Vector2(m.M21, m.M22) * (rect.Height * 0.5f * grow);
+        var centre = Vector3.Transform(new Vector3(rect.Center, 0f), m);
+        var hx = MathF.Sqrt((a.X * a.X) + (b.X * b.X));
+        var hy = MathF.Sqrt((a.Y * a.Y) + (b.Y * b.Y));
+        return ToPixels(new Rect(centre.X - hx, centre.Y - hy, 2f * hx, 2f * hy));
+    }
+
+    // Where a local box lands in framebuffer pixels, with a pixel to spare for filtering.
+    private PixelRect PixelBounds(Rect local, Matrix4x4 m) => ToPixels(RectTransformUtility.LocalRectToWorldBounds(m, local));
+
+    private PixelRect ToPixels(Rect box)
+    {
         var (minX, maxX, minY, maxY) = (box.XMin, box.XMax, box.YMin, box.YMax);
         if (!float.IsFinite(minX) || !float.IsFinite(maxX) || !float.IsFinite(minY) || !float.IsFinite(maxY))
         {

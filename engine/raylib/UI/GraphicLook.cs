@@ -5,7 +5,8 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// Everything a screen-space graphic's pixels depend on, taken each frame; two equal looks draw the same pixels.
-/// <see cref="Bounds"/> is where those pixels can fall (shadow, outline and glyph overhang included).
+/// <see cref="Bounds"/> is where those pixels can fall (shadow, outline and glyph overhang included); <see cref="Opaque"/>
+/// is where they cover everything drawn before them (empty for most graphics).
 /// </summary>
 internal readonly record struct GraphicLook(
     Graphic Graphic,
@@ -26,4 +27,5 @@ internal readonly record struct GraphicLook(
     float ShadowSoftness,
     Color OutlineColor,
     float OutlineWidth,
-    PixelRect Bounds);
+    PixelRect Bounds,
+    PixelRect Opaque = default);
