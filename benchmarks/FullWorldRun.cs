@@ -154,6 +154,8 @@ public static class FullWorldRun
                     ("nothing drawn ", () => { raylib.DrawsScene = false; raylib.DrawsCanvases = false; }),
                     ("no UI layer   ", () => raylib.Canvases.CachesScreenLayer = false),
                     ("3D under panel", () => raylib.HoldsBackCovered = false),
+                    ("UI untrimmed  ", () => raylib.Canvases.TrimsRedraw = false),
+                    ("both as before", () => { raylib.HoldsBackCovered = false; raylib.Canvases.TrimsRedraw = false; }),
                 };
                 var cached = raylib.Canvases.CachesScreenLayer;
                 for (var round = 0; round < 2; round++)
@@ -166,6 +168,7 @@ public static class FullWorldRun
                         raylib.RenderScale = scale0;
                         raylib.Canvases.CachesScreenLayer = cached;
                         raylib.HoldsBackCovered = true;
+                        raylib.Canvases.TrimsRedraw = true;
                         set();
                         world.RunFrames(20);
                         Measure(world, frames, name, output, raylib);
@@ -178,6 +181,7 @@ public static class FullWorldRun
                 raylib.RenderScale = scale0;
                 raylib.Canvases.CachesScreenLayer = cached;
                 raylib.HoldsBackCovered = true;
+                raylib.Canvases.TrimsRedraw = true;
             }
 
             if (raylib is not null && Option(args, "--shot-direct") is { } direct)
@@ -271,7 +275,7 @@ public static class FullWorldRun
         var gen0 = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         var mean = total.Elapsed.TotalMilliseconds / frames;
-        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}, UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px, 3D held back {raylib.Scene.HeldBackPixels} px");
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}, UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
     }

@@ -120,6 +120,45 @@ public sealed class ScreenLayerDamageTests
     private static Image Graphic(string name) => new GameObject(name, new RectTransform()).AddComponent<Image>();
 
     // A 50 x 40 pixel graphic whose corner is at (x, y).
+    [Theory]
+    [InlineData("turns under the panel", false)]
+    [InlineData("reaches past the panel", true)]
+    [InlineData("was past the panel", true)]
+    [InlineData("the panel is drawn before it", true)]
+    [InlineData("the panel moved off it", true)]
+    public void A_change_under_a_later_opaque_panel_dirties_nothing_unless_it_shows(string change, bool dirties)
+    {
+        using var world = new World(new HeadlessBackend(width: Width, height: Height));
+        var glow = Graphic("glow");
+        var panel = Graphic("panel");
+        var damage = new ScreenLayerDamage();
+        var window = new PixelRect(100, 200, 300, 400);
+        var inside = new PixelRect(150, 300, 200, 200);
+        var past = new PixelRect(50, 300, 200, 200);
+        GraphicLook Glow(PixelRect bounds, Color color) => Sized(glow, bounds, color);
+        GraphicLook Panel(PixelRect at) => Sized(panel, at, Color.White) with { Opaque = at };
+
+        var before = change == "was past the panel" ? past : inside;
+        var order = change == "the panel is drawn before it";
+        Frame(damage, order ? [Panel(window), Glow(before, Color.White)] : [Glow(before, Color.White), Panel(window)]);
+        damage.Compare(Width, Height);
+
+        var after = change == "reaches past the panel" ? past : inside;
+        var moved = change == "the panel moved off it" ? window with { X = 260 } : window;
+        Frame(damage, order ? [Panel(window), Glow(after, Color.Red)] : [Glow(after, Color.Red), Panel(moved)]);
+        Assert.Equal(dirties, damage.Compare(Width, Height));
+        if (dirties)
+        {
+            // Wherever the glow changes and shows is drawn again.
+            var shown = change == "the panel moved off it" ? new PixelRect(150, 300, 110, 200) : after;
+            Assert.Contains(damage.Dirty.ToArray(), a => a.Contains(shown));
+        }
+    }
+
+    private static GraphicLook Sized(Graphic g, PixelRect bounds, Color color) =>
+        new(g, Matrix4x4.CreateTranslation(bounds.X, bounds.Y, 0f), color, 1f, new Rect(0f, 0f, bounds.Width, bounds.Height), false, default, null, 0, 0, 1f, 1f, 0f,
+            default, Vector2.Zero, 0f, default, 0f, bounds);
+
     private static GraphicLook Look(Graphic g, int x, int y, Color? color = null) =>
         new(g, Matrix4x4.CreateTranslation(x, y, 0f), color ?? Color.White, 1f, new Rect(0f, 0f, 50f, 40f), false, default, null, 0, 0, 1f, 1f, 0f,
             default, Vector2.Zero, 0f, default, 0f, new PixelRect(x, y, 50, 40));

@@ -166,6 +166,21 @@ public sealed class ScreenLayerTests
             var inside = (X0: 84, Y0: 258, X1: 456, Y1: 702);
             var differing = Differing(cached, direct, inside);
             Assert.True(differing < 400, $"{differing} pixels inside the window differ by more than 3 levels");
+
+            // A badge moved onto the window's top edge, most of it over the window: that part is drawn from the window
+            // up, the part above with everything under it, and the two meet without a seam.
+            var badge = Panel(window.Transform, "badge", Vector2.Zero, new Vector2(200f, 200f), new Color(0.9f, 0.3f, 0.2f, 0.8f));
+            backend.Canvases.CachesScreenLayer = true;
+            world.RunFrames(2);
+            badge.RectTransform.AnchoredPosition = new Vector2(0f, 289f);
+            var straddling = Capture(world, backend, "layer-on-panel-edge.png");
+            Assert.True(backend.Canvases.LayerPixelsRedrawn > 0);
+            backend.Canvases.CachesScreenLayer = false;
+            var straight = Capture(world, backend, "layer-on-panel-edge-straight.png");
+
+            // Above and below the edge's own rows (smoothed when multisampled).
+            differing = Differing(straddling, straight, (84, 150, 456, 225)) + Differing(straddling, straight, (84, 232, 456, 400));
+            Assert.True(differing < 400, $"{differing} pixels round the window's edge differ by more than 3 levels");
         }
         finally
         {

@@ -202,7 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         FrameArea.Scissor(vx, vy, vw, vh);
         Clear(camera, settings);
-        HoldBack(vx, vy, vw, vh, scaleX, scaleY);
+        HoldBack(vx, vy, vw, vh);
 
         var view = camera.ViewMatrix;
         var projection = GlMatrices.Projection(camera);
@@ -262,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // The part an opaque panel will cover: its depth at the near plane, so the scene's pixels there are not shaded.
-    private void HoldBack(int vx, int vy, int vw, int vh, float scaleX, float scaleY)
+    private void HoldBack(int vx, int vy, int vw, int vh)
     {
         if (Covered.IsEmpty || m_CoverScale <= 0f)
         {

@@ -73,6 +73,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     /// </summary>
     public bool CachesScreenLayer { get; set; }
 
+    /// <summary>
+    /// Whether a turned round sprite dirties only its ellipse and an area under an opaque panel is drawn again from
+    /// that panel up (on by default; off only to measure what that saves).
+    /// </summary>
+    internal bool TrimsRedraw { get; set; } = true;
+
     /// <summary>Layer pixels drawn again in the last frame (0 when nothing on the screen-space canvases changed).</summary>
     public long LayerPixelsRedrawn { get; private set; }
 
@@ -380,34 +386,20 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var looks = m_Damage.Looks;
         foreach (var area in m_Damage.Dirty)
         {
-            Rlgl.DrawRenderBatchActive();
-            m_InArea = true;
-            m_Area = area;
-            Rlgl.EnableScissorTest();
-            FrameArea.Scissor(area.X, area.Y, area.Width, area.Height);
-            m_ScissorOn = true;
-            m_Scissor = area;
-            Rlgl.ClearColor(0, 0, 0, 0);
-            Rlgl.ClearScreenBuffers();
-
-            // Under an opaque panel that covers the whole area nothing drawn before it shows: start there.
-            var first = looks.Length - 1;
-            while (first > 0 && !looks[first].Opaque.Contains(area))
+            // Mostly under the top-most opaque panel that holds half of it: that part is drawn from the panel up,
+            // the rest round it on its own.
+            var split = TrimsRedraw ? TopCover(looks, area) : default;
+            if (split.IsEmpty || split.Contains(area))
             {
-                first--;
+                RedrawPiece(looks, area);
+                continue;
             }
 
-            foreach (ref readonly var look in looks[Math.Max(0, first)..])
-            {
-                if (look.Bounds.Overlaps(area) && look.Graphic.RootCanvas is { } root && EnterSpace(root))
-                {
-                    DrawOne(look.Graphic);
-                    LayerGraphicsRedrawn++;
-                }
-            }
-
-            Rlgl.DrawRenderBatchActive();
-            LayerPixelsRedrawn += (long)area.Width * area.Height;
+            RedrawPiece(looks, split);
+            RedrawPiece(looks, new PixelRect(area.X, area.Y, area.Width, split.Y - area.Y));
+            RedrawPiece(looks, new PixelRect(area.X, split.YMax, area.Width, area.YMax - split.YMax));
+            RedrawPiece(looks, new PixelRect(area.X, split.Y, split.X - area.X, split.Height));
+            RedrawPiece(looks, new PixelRect(split.XMax, split.Y, area.XMax - split.XMax, split.Height));
         }
 
         m_InArea = false;
@@ -418,6 +410,60 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         FrameArea.OffsetX = savedX;
         FrameArea.OffsetY = savedY;
         m_Started = false;
+    }
+
+    // Where the top-most opaque panel covering at least half of the area covers it; empty for none.
+    private static PixelRect TopCover(ReadOnlySpan<GraphicLook> looks, PixelRect area)
+    {
+        var half = (long)area.Width * area.Height / 2;
+        for (var i = looks.Length - 1; i > 0; i--)
+        {
+            var part = looks[i].Opaque.Intersect(area);
+            if ((long)part.Width * part.Height >= half)
+            {
+                return part;
+            }
+        }
+
+        return default;
+    }
+
+    // Cleared and drawn again; under an opaque panel that covers the whole piece nothing drawn before it shows, so
+    // drawing starts there.
+    private void RedrawPiece(ReadOnlySpan<GraphicLook> looks, PixelRect piece)
+    {
+        if (piece.IsEmpty)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        m_InArea = true;
+        m_Area = piece;
+        Rlgl.EnableScissorTest();
+        FrameArea.Scissor(piece.X, piece.Y, piece.Width, piece.Height);
+        m_ScissorOn = true;
+        m_Scissor = piece;
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+
+        var first = TrimsRedraw ? looks.Length - 1 : 0;
+        while (first > 0 && !looks[first].Opaque.Contains(piece))
+        {
+            first--;
+        }
+
+        foreach (ref readonly var look in looks[Math.Max(0, first)..])
+        {
+            if (look.Bounds.Overlaps(piece) && look.Graphic.RootCanvas is { } root && EnterSpace(root))
+            {
+                DrawOne(look.Graphic);
+                LayerGraphicsRedrawn++;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        LayerPixelsRedrawn += (long)piece.Width * piece.Height;
     }
 
     private GraphicLook LookOf(Graphic g)
@@ -435,7 +481,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 | (image.FillClockwise ? 1 << 12 : 0) | (image.FillCenter ? 1 << 13 : 0) | (image.PreserveAspect ? 1 << 14 : 0);
             var grow = image.HasShadow ? MathF.Max(MathF.Abs(image.ShadowOffset.X), MathF.Abs(image.ShadowOffset.Y)) + image.ShadowSoftness : 0f;
             var box = new Rect(rect.X - grow, rect.Y - grow, rect.Width + (2f * grow), rect.Height + (2f * grow));
-            var bounds = IsPlainRound(image, sprite) ? EllipseBounds(rect, m, sprite!) : PixelBounds(box, m);
+            var bounds = TrimsRedraw && IsPlainRound(image, sprite) ? EllipseBounds(rect, m, sprite!) : PixelBounds(box, m);
             return new GraphicLook(
                 g, m, color, g.InheritedAlpha, rect, clipped, clip, sprite, texture?.Version ?? 0, shape, image.FillAmount, image.PixelsPerUnitMultiplier, image.CornerRadius,
                 image.ShadowColor, image.ShadowOffset, image.ShadowSoftness, image.OutlineColor, image.OutlineWidth, bounds, OpaqueInterior(image, m, 0));

@@ -59,7 +59,7 @@ internal sealed class ScreenLayerDamage
                 return true;
             }
 
-            if (was != now)
+            if (was != now && !Hidden(i))
             {
                 AddArea(was.Bounds.Intersect(whole));
                 AddArea(now.Bounds.Intersect(whole));
@@ -67,6 +67,23 @@ internal sealed class ScreenLayerDamage
         }
 
         return m_Dirty.Count > 0;
+    }
+
+    // Under one later opaque panel both last frame and now: no pixel of it showed or shows. Should the panel itself
+    // have changed, its own areas cover this graphic's, which is drawn again with them.
+    private bool Hidden(int index)
+    {
+        var was = m_Previous[index].Bounds;
+        var now = m_Current[index].Bounds;
+        for (var j = index + 1; j < m_Current.Count; j++)
+        {
+            if (m_Current[j].Opaque.Contains(now) && m_Previous[j].Opaque.Contains(was))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void AddArea(PixelRect area)
