@@ -126,12 +126,13 @@ public sealed class ScreenLayerDamageTests
     [InlineData("was past the panel", true)]
     [InlineData("the panel is drawn before it", true)]
     [InlineData("the panel moved off it", true)]
+    [InlineData("hidden changes counted", true)]
     public void A_change_under_a_later_opaque_panel_dirties_nothing_unless_it_shows(string change, bool dirties)
     {
         using var world = new World(new HeadlessBackend(width: Width, height: Height));
         var glow = Graphic("glow");
         var panel = Graphic("panel");
-        var damage = new ScreenLayerDamage();
+        var damage = new ScreenLayerDamage { SkipsHidden = change != "hidden changes counted" };
         var window = new PixelRect(100, 200, 300, 400);
         var inside = new PixelRect(150, 300, 200, 200);
         var past = new PixelRect(50, 300, 200, 200);

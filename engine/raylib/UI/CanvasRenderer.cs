@@ -285,6 +285,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             m_Damage.Add(LookOf(g));
         }
 
+        m_Damage.SkipsHidden = TrimsRedraw;
         if (m_Damage.Compare(width, height))
         {
             RedrawLayer();

@@ -18,6 +18,9 @@ internal sealed class ScreenLayerDamage
     private List<GraphicLook> m_Current = new(256);
     private bool m_Invalid = true;
 
+    /// <summary>Whether a change hidden under a later opaque panel, before and after, dirties nothing (on by default).</summary>
+    public bool SkipsHidden { get; set; } = true;
+
     /// <summary>This frame's looks, in draw order.</summary>
     public ReadOnlySpan<GraphicLook> Looks => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Current);
 
@@ -59,7 +62,7 @@ internal sealed class ScreenLayerDamage
                 return true;
             }
 
-            if (was != now && !Hidden(i))
+            if (was != now && !(SkipsHidden && Hidden(i)))
             {
                 AddArea(was.Bounds.Intersect(whole));
                 AddArea(now.Bounds.Intersect(whole));
