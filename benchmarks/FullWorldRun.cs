@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--sweep] [--shot-direct FILE] [--shot-full FILE]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -98,7 +98,7 @@ public static class FullWorldRun
             }
 
             // Warm-up: caches, pools and the first uploads of every mesh.
-            world.RunFrames(300);
+            world.RunFrames(Option(args, "--warm-up") is { } warm ? int.Parse(warm, CultureInfo.InvariantCulture) : 300);
             (backend as FullWorldFixedStep)?.ResetAllocations();
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, edges {raylib!.EdgeSmoothing}, 3D at {scale:0.###}") : "headless", output, raylib);
             if (backend is FullWorldFixedStep phases)
