@@ -25,14 +25,13 @@ public sealed class ScreenLayerTests
                 c.ClearFlags = CameraClearFlags.SolidColor;
                 c.BackgroundColor = new Color(0.3f, 0.6f, 0.3f);
             });
-            var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-            canvas.GameObject.AddComponent<CanvasScaler>();
-            var panel = Panel(canvas.Transform, "panel", new Vector2(0f, 500f), new Vector2(500f, 160f), new Color(0.1f, 0.12f, 0.25f, 0.85f));
+            var canvas = UiPieces.NewCanvas();
+            var panel = UiPieces.Panel(canvas.Transform, "panel", new Vector2(0f, 500f), new Vector2(500f, 160f), new Color(0.1f, 0.12f, 0.25f, 0.85f));
             panel.CornerRadius = 40f;
             panel.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
             var counter = Label(panel.Transform, "gold", "12.5K");
-            var mover = Panel(canvas.Transform, "mover", new Vector2(-200f, -300f), new Vector2(120f, 120f), new Color(1f, 0.5f, 0f));
-            var faded = Panel(canvas.Transform, "faded", new Vector2(150f, -300f), new Vector2(200f, 200f), new Color(0f, 0f, 1f, 0.5f));
+            var mover = UiPieces.Panel(canvas.Transform, "mover", new Vector2(-200f, -300f), new Vector2(120f, 120f), new Color(1f, 0.5f, 0f));
+            var faded = UiPieces.Panel(canvas.Transform, "faded", new Vector2(150f, -300f), new Vector2(200f, 200f), new Color(0f, 0f, 1f, 0.5f));
             faded.CornerRadius = 30f;
 
             // On by default without multisampling; a window opened after a multisampled one in this process gets
@@ -96,7 +95,7 @@ public sealed class ScreenLayerTests
         try
         {
             NewScene(out var canvas);
-            var glow = Panel(canvas.Transform, "glow", Vector2.Zero, new Vector2(400f, 400f), Color.White);
+            var glow = UiPieces.Panel(canvas.Transform, "glow", Vector2.Zero, new Vector2(400f, 400f), Color.White);
             glow.Sprite = new Sprite("disc", Disc(64, round), new Rect(0f, 0f, 64f, 64f));
             backend.Canvases.CachesScreenLayer = true;
             world.RunFrames(3);
@@ -133,9 +132,9 @@ public sealed class ScreenLayerTests
         try
         {
             NewScene(out var canvas);
-            Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f));
-            Panel(canvas.Transform, "behind", new Vector2(0f, 40f), new Vector2(500f, 500f), new Color(0.2f, 0.4f, 0.9f));
-            var window = Panel(canvas.Transform, "window", Vector2.Zero, new Vector2(600f, 700f), new Color(1f, 0.97f, 0.9f));
+            UiPieces.Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f));
+            UiPieces.Panel(canvas.Transform, "behind", new Vector2(0f, 40f), new Vector2(500f, 500f), new Color(0.2f, 0.4f, 0.9f));
+            var window = UiPieces.Panel(canvas.Transform, "window", Vector2.Zero, new Vector2(600f, 700f), new Color(1f, 0.97f, 0.9f));
             window.CornerRadius = 36f;
             var counter = Label(window.Transform, "gold", "12.5K");
             counter.Color = new Color(0.2f, 0.2f, 0.3f);
@@ -169,7 +168,7 @@ public sealed class ScreenLayerTests
 
             // A badge moved onto the window's top edge, most of it over the window: that part is drawn from the window
             // up, the part above with everything under it, and the two meet without a seam.
-            var badge = Panel(window.Transform, "badge", Vector2.Zero, new Vector2(200f, 200f), new Color(0.9f, 0.3f, 0.2f, 0.8f));
+            var badge = UiPieces.Panel(window.Transform, "badge", Vector2.Zero, new Vector2(200f, 200f), new Color(0.9f, 0.3f, 0.2f, 0.8f));
             backend.Canvases.CachesScreenLayer = true;
             world.RunFrames(2);
             badge.RectTransform.AnchoredPosition = new Vector2(0f, 289f);
@@ -196,8 +195,7 @@ public sealed class ScreenLayerTests
             c.ClearFlags = CameraClearFlags.SolidColor;
             c.BackgroundColor = new Color(0.3f, 0.6f, 0.3f);
         });
-        canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
+        canvas = UiPieces.NewCanvas();
     }
 
     /// <summary>A soft disc that fades to nothing inside its square, or the same with its square's corners filled.</summary>
@@ -256,16 +254,6 @@ public sealed class ScreenLayerTests
         Assert.True(
             Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"{what}: expected {expected}, got {actual}");
-
-    private static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt);
-        rt.SetParent(parent, false);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt.GameObject.AddComponent<Image>(i => i.Color = color);
-    }
 
     private static Label Label(Transform parent, string name, string text)
     {

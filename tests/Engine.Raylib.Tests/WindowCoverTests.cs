@@ -25,13 +25,13 @@ public sealed class WindowCoverTests
         try
         {
             BuildScene();
-            var canvas = NewCanvas();
-            var panel = Panel(canvas.Transform, "window", new Vector2(0f, 40f), new Vector2(620f, 760f), new Color(1f, 0.97f, 0.9f));
+            var canvas = UiPieces.NewCanvas();
+            var panel = UiPieces.Panel(canvas.Transform, "window", new Vector2(0f, 40f), new Vector2(620f, 760f), new Color(1f, 0.97f, 0.9f));
             panel.CornerRadius = corners;
             panel.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
             panel.ShadowOffset = new Vector2(0f, -8f);
             panel.ShadowSoftness = 18f;
-            Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f)).Transform.SetSiblingIndex(0);
+            UiPieces.Panel(canvas.Transform, "dim", Vector2.Zero, new Vector2(2000f, 2000f), new Color(0f, 0f, 0f, 0.4f)).Transform.SetSiblingIndex(0);
             backend.RenderScale = scale;
 
             world.RunFrames(3);
@@ -70,9 +70,9 @@ public sealed class WindowCoverTests
         try
         {
             BuildScene();
-            var canvas = NewCanvas();
+            var canvas = UiPieces.NewCanvas();
             var size = kind == "small" ? new Vector2(200f, 200f) : new Vector2(600f, 700f);
-            var panel = Panel(canvas.Transform, "window", Vector2.Zero, size, Color.White);
+            var panel = UiPieces.Panel(canvas.Transform, "window", Vector2.Zero, size, Color.White);
             switch (kind)
             {
                 case "translucent":
@@ -144,13 +144,6 @@ public sealed class WindowCoverTests
         }
     }
 
-    private static Canvas NewCanvas()
-    {
-        var canvas = new GameObject("Canvas", new RectTransform()).AddComponent<Canvas>();
-        canvas.GameObject.AddComponent<CanvasScaler>();
-        return canvas;
-    }
-
     private static FrameImage Capture(World world, RaylibBackend backend, bool held)
     {
         backend.HoldsBackCovered = held;
@@ -158,15 +151,5 @@ public sealed class WindowCoverTests
         backend.RequestScreenshot(Path.Combine(AppContext.BaseDirectory, held ? "cover-held-back.png" : "cover-drawn.png"), f => frame = f);
         world.Step();
         return frame ?? throw new InvalidOperationException("No frame captured.");
-    }
-
-    private static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color)
-    {
-        var rt = new RectTransform();
-        _ = new GameObject(name, rt);
-        rt.SetParent(parent, false);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt.GameObject.AddComponent<Image>(i => i.Color = color);
     }
 }
