@@ -23,6 +23,23 @@ public sealed class PixelRectTests
         Assert.Equal(overlap, !a.Intersect(b).IsEmpty);
     }
 
+    [Theory]
+    [InlineData(2, 2, 5, 5, true)]
+    [InlineData(0, 0, 10, 10, true)] // itself
+    [InlineData(5, 5, 6, 2, false)] // past the right edge
+    [InlineData(5, 5, 2, 6, false)] // past the top
+    [InlineData(-1, 2, 5, 5, false)]
+    [InlineData(2, -1, 5, 5, false)]
+    [InlineData(20, 20, 5, 5, false)]
+    [InlineData(2, 2, 0, 5, false)] // empty: nothing to hide
+    public void A_rectangle_contains_another_only_when_every_pixel_of_it_is_inside(int x, int y, int w, int h, bool contains)
+    {
+        var outer = new PixelRect(0, 0, 10, 10);
+
+        Assert.Equal(contains, outer.Contains(new PixelRect(x, y, w, h)));
+        Assert.False(default(PixelRect).Contains(new PixelRect(x, y, w, h)));
+    }
+
     [Fact]
     public void Intersection_and_union_keep_what_both_or_either_cover()
     {
