@@ -15,16 +15,16 @@ namespace Engine.Raylib.UI;
 /// </summary>
 internal sealed unsafe class CanvasRenderer : IDisposable
 {
+    /// <summary>Pixels a cover keeps away from its panel's edge: more than the edge smoothing reads from a pixel.</summary>
+    public const int CoverMargin = 24;
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private const int LayerTile = 64;
 
-    /// <summary>Pixels a cover keeps away from its panel's edge: more than the edge smoothing reads from a pixel.</summary>
-    public const int CoverMargin = 24;
-
-    /// <summary>The smallest cover worth leaving out of the 3D pass, in pixels each way.</summary>
+    // The smallest cover worth leaving out of the 3D pass, in pixels each way.
     private const int MinCover = 128;
     private const int CornerSteps = 6;
     private const int OutlinePoints = 4 * (CornerSteps + 1);
