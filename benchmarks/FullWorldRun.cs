@@ -158,30 +158,29 @@ public static class FullWorldRun
                     ("both as before", () => { raylib.HoldsBackCovered = false; raylib.Canvases.TrimsRedraw = false; }),
                 };
                 var cached = raylib.Canvases.CachesScreenLayer;
+                void Whole()
+                {
+                    raylib.DrawsCanvases = true;
+                    raylib.DrawsScene = true;
+                    raylib.SmoothsEdges = true;
+                    raylib.RenderScale = scale0;
+                    raylib.Canvases.CachesScreenLayer = cached;
+                    raylib.HoldsBackCovered = true;
+                    raylib.Canvases.TrimsRedraw = true;
+                }
+
                 for (var round = 0; round < 2; round++)
                 {
                     foreach (var (name, set) in variants)
                     {
-                        raylib.DrawsCanvases = true;
-                        raylib.DrawsScene = true;
-                        raylib.SmoothsEdges = true;
-                        raylib.RenderScale = scale0;
-                        raylib.Canvases.CachesScreenLayer = cached;
-                        raylib.HoldsBackCovered = true;
-                        raylib.Canvases.TrimsRedraw = true;
+                        Whole();
                         set();
                         world.RunFrames(20);
                         Measure(world, frames, name, output, raylib);
                     }
                 }
 
-                raylib.DrawsCanvases = true;
-                raylib.DrawsScene = true;
-                raylib.SmoothsEdges = true;
-                raylib.RenderScale = scale0;
-                raylib.Canvases.CachesScreenLayer = cached;
-                raylib.HoldsBackCovered = true;
-                raylib.Canvases.TrimsRedraw = true;
+                Whole();
             }
 
             if (raylib is not null && Option(args, "--shot-direct") is { } direct)

@@ -40,6 +40,28 @@ public sealed class PixelRectTests
         Assert.False(default(PixelRect).Contains(new PixelRect(x, y, w, h)));
     }
 
+    [Theory]
+    [InlineData(2, 3, 4, 5)]
+    [InlineData(0, 0, 4, 10)] // along the left edge: nothing below, above or to the left
+    [InlineData(3, 3, 7, 7)] // in the top-right corner
+    [InlineData(0, 0, 10, 10)] // the whole: nothing round it
+    public void The_parts_round_a_hole_cover_the_rest_once(int x, int y, int w, int h)
+    {
+        var whole = new PixelRect(0, 0, 10, 10);
+        var hole = new PixelRect(x, y, w, h);
+        var (below, above, left, right) = whole.Around(hole);
+        PixelRect[] parts = [hole, below, above, left, right];
+
+        for (var py = 0; py < 10; py++)
+        {
+            for (var px = 0; px < 10; px++)
+            {
+                var pixel = new PixelRect(px, py, 1, 1);
+                Assert.Equal(1, parts.Count(p => !p.IsEmpty && p.Contains(pixel)));
+            }
+        }
+    }
+
     [Fact]
     public void Intersection_and_union_keep_what_both_or_either_cover()
     {

@@ -16,6 +16,16 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public bool Contains(PixelRect other) =>
         !IsEmpty && !other.IsEmpty && other.X >= X && other.Y >= Y && other.XMax <= XMax && other.YMax <= YMax;
 
+    /// <summary>
+    /// This rectangle less <paramref name="hole"/>, which lies inside it, as four parts that do not overlap: the full
+    /// width below and above the hole, and beside it to the left and right (any of them may be empty).
+    /// </summary>
+    public (PixelRect Below, PixelRect Above, PixelRect Left, PixelRect Right) Around(PixelRect hole) => (
+        new PixelRect(X, Y, Width, hole.Y - Y),
+        new PixelRect(X, hole.YMax, Width, YMax - hole.YMax),
+        new PixelRect(X, hole.Y, hole.X - X, hole.Height),
+        new PixelRect(hole.XMax, hole.Y, XMax - hole.XMax, hole.Height));
+
     public PixelRect Union(PixelRect other)
     {
         if (IsEmpty)

@@ -106,25 +106,23 @@ internal sealed class ScaledScenePass : IDisposable
             return;
         }
 
-        Span<PixelRect> bands =
-        [
-            new PixelRect(0, 0, width, hole.Y),
-            new PixelRect(0, hole.YMax, width, height - hole.YMax),
-            new PixelRect(0, hole.Y, hole.X, hole.Height),
-            new PixelRect(hole.XMax, hole.Y, width - hole.XMax, hole.Height),
-        ];
+        var (below, above, left, right) = new PixelRect(0, 0, width, height).Around(hole);
         Rlgl.EnableScissorTest();
-        foreach (var band in bands)
-        {
-            if (!band.IsEmpty)
-            {
-                FrameArea.Scissor(band.X, band.Y, band.Width, band.Height);
-                Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
-                Rlgl.DrawRenderBatchActive();
-            }
-        }
-
+        Band(texture, source, dest, below);
+        Band(texture, source, dest, above);
+        Band(texture, source, dest, left);
+        Band(texture, source, dest, right);
         Rlgl.DisableScissorTest();
+    }
+
+    private static void Band(RlTexture texture, Rectangle source, Rectangle dest, PixelRect band)
+    {
+        if (!band.IsEmpty)
+        {
+            FrameArea.Scissor(band.X, band.Y, band.Width, band.Height);
+            Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     private void Release()

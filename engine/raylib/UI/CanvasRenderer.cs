@@ -213,10 +213,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         var box = RectTransformUtility.LocalRectToWorldBounds(m, new Rect(rect.X + radius, rect.Y + radius, rect.Width - (2f * radius), rect.Height - (2f * radius)));
         if (image.HasClipRect)
         {
-            var clip = image.ScreenClipRect;
-            var x0 = MathF.Max(box.XMin, clip.XMin);
-            var y0 = MathF.Max(box.YMin, clip.YMin);
-            box = new Rect(x0, y0, MathF.Min(box.XMax, clip.XMax) - x0, MathF.Min(box.YMax, clip.YMax) - y0);
+            box = box.Intersect(image.ScreenClipRect);
         }
 
         if (!(box.Width > 0f && box.Height > 0f) || m_Screen.X <= 0f || m_Screen.Y <= 0f)
@@ -396,11 +393,12 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 continue;
             }
 
+            var (below, above, left, right) = area.Around(split);
             RedrawPiece(looks, split);
-            RedrawPiece(looks, new PixelRect(area.X, area.Y, area.Width, split.Y - area.Y));
-            RedrawPiece(looks, new PixelRect(area.X, split.YMax, area.Width, area.YMax - split.YMax));
-            RedrawPiece(looks, new PixelRect(area.X, split.Y, split.X - area.X, split.Height));
-            RedrawPiece(looks, new PixelRect(split.XMax, split.Y, area.XMax - split.XMax, split.Height));
+            RedrawPiece(looks, below);
+            RedrawPiece(looks, above);
+            RedrawPiece(looks, left);
+            RedrawPiece(looks, right);
         }
 
         m_InArea = false;
