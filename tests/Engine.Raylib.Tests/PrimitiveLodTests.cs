@@ -27,16 +27,40 @@ public sealed class PrimitiveLodTests
         using var world = new World(new HeadlessBackend(width: 540, height: 960));
         var camera = CameraOf(world);
         var pixelRadius = PrimitiveMeshes.Sphere.Bounds.Extents.Length() * PrimitiveLod.PixelsPerUnit(camera, 960f) / distance;
-        var expected = pixelRadius >= 48f ? 0 : pixelRadius >= 16f ? 1 : 2;
+        var expected = pixelRadius >= 48f ? 0 : pixelRadius >= 16f ? 1 : pixelRadius >= 8f ? 2 : 3;
 
         Assert.Equal(expected, Level(ChosenMesh(540, 960, distance)));
     }
 
     [Fact]
-    public void Near_spheres_keep_every_triangle_and_far_ones_get_the_coarse_copy()
+    public void Near_spheres_keep_every_triangle_and_far_ones_get_the_farthest_copy()
     {
         Assert.Equal(0, Level(ChosenMesh(1080, 1920, 1.5f)));
-        Assert.Equal(2, Level(ChosenMesh(1080, 1920, 120f)));
+        Assert.Equal(3, Level(ChosenMesh(1080, 1920, 120f)));
+    }
+
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("cylinder")]
+    [InlineData("capsule")]
+    [InlineData("cone")]
+    public void Each_copy_down_has_fewer_triangles_and_the_same_size(string type)
+    {
+        var full = type switch
+        {
+            "sphere" => PrimitiveMeshes.Sphere,
+            "cylinder" => PrimitiveMeshes.Cylinder,
+            "capsule" => PrimitiveMeshes.Capsule,
+            _ => PrimitiveMeshes.Cone,
+        };
+        var previous = full;
+        foreach (var radius in new[] { 30f, 15f, 5f })
+        {
+            var copy = PrimitiveLod.Select(full, radius);
+            Assert.True(copy.TriangleIndexCount < previous.TriangleIndexCount, $"{type} at {radius}");
+            Assert.True(Vector3.Distance(copy.Bounds.Size, full.Bounds.Size) < full.Bounds.Size.Length() * 0.12f, $"{type} at {radius}");
+            previous = copy;
+        }
     }
 
     private static int Level(Mesh mesh)
@@ -46,7 +70,7 @@ public sealed class PrimitiveLodTests
             return 0;
         }
 
-        return mesh.Name.EndsWith("LOD1", StringComparison.Ordinal) ? 1 : 2;
+        return mesh.Name[^1] - '0';
     }
 
     private static Mesh ChosenMesh(int width, int height, float distance)

@@ -23,6 +23,9 @@ internal static class PrimitiveLod
     /// <summary>Radius on the reference screen below which the coarse copy is drawn (16 pixels of a 960-pixel-high window).</summary>
     public const float CoarseBelow = 22.2f;
 
+    /// <summary>Radius on the reference screen below which the far copy is drawn (8 pixels of a 960-pixel-high window): a glint, a bullet.</summary>
+    public const float FarBelow = 11.1f;
+
     /// <summary>Longest chain of simpler copies followed.</summary>
     public const int MaxCoarseSteps = 4;
 
@@ -30,24 +33,28 @@ internal static class PrimitiveLod
     [
         Build("Sphere LOD1", b => b.AppendSphere(Vector3.Zero, 0.5f, 16, 10)),
         Build("Sphere LOD2", b => b.AppendSphere(Vector3.Zero, 0.5f, 10, 6)),
+        Build("Sphere LOD3", b => b.AppendSphere(Vector3.Zero, 0.5f, 7, 4)),
     ]);
 
     private static readonly Lazy<Mesh[]> m_Cylinder = new(() =>
     [
         Build("Cylinder LOD1", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 16)),
         Build("Cylinder LOD2", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 10)),
+        Build("Cylinder LOD3", b => b.AppendCylinder(Vector3.Zero, 0.5f, 2f, 7)),
     ]);
 
     private static readonly Lazy<Mesh[]> m_Capsule = new(() =>
     [
         Build("Capsule LOD1", b => b.AppendCapsule(Vector3.Zero, 0.5f, 2f, 16, 5)),
         Build("Capsule LOD2", b => b.AppendCapsule(Vector3.Zero, 0.5f, 2f, 10, 3)),
+        Build("Capsule LOD3", b => b.AppendCapsule(Vector3.Zero, 0.5f, 2f, 7, 2)),
     ]);
 
     private static readonly Lazy<Mesh[]> m_Cone = new(() =>
     [
         Build("Cone LOD1", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 16)),
         Build("Cone LOD2", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 10)),
+        Build("Cone LOD3", b => b.AppendCone(new Vector3(0, -0.5f, 0), 0.5f, 1f, 7)),
     ]);
 
     /// <summary>The mesh to draw for <paramref name="mesh"/> when its bounds have <paramref name="referenceRadius"/> on the reference screen.</summary>
@@ -63,7 +70,7 @@ internal static class PrimitiveLod
             return mesh;
         }
 
-        var level = referenceRadius < CoarseBelow ? 1 : 0;
+        var level = referenceRadius < FarBelow ? 2 : referenceRadius < CoarseBelow ? 1 : 0;
         if (ReferenceEquals(mesh, PrimitiveMeshes.Sphere))
         {
             return m_Sphere.Value[level];
