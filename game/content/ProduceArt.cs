@@ -15,7 +15,10 @@ internal static class ProduceArt
     /// <summary>Reference-screen radius below which a producer is drawn coarse (about 43 pixels of a 960-pixel-high window).</summary>
     public const float CoarseBelow = 60f;
 
-    public static Mesh State(int artSet, int kind, int damage) => ContentKit.Cached($"mesh:produce:{artSet}:{kind}:{damage}", () => Sculpt.WithCoarse(CoarseBelow, s =>
+    /// <summary>Reference-screen radius below which a producer is drawn in its far look (about 29 pixels of a 960-pixel-high window).</summary>
+    public const float FarBelow = 40f;
+
+    public static Mesh State(int artSet, int kind, int damage) => ContentKit.Cached($"mesh:produce:{artSet}:{kind}:{damage}", () => Sculpt.WithCoarse(CoarseBelow, FarBelow, s =>
     {
         var p = ArtPalette.For(artSet);
         var k = damage == 0 ? 1f : damage == 1 ? 0.86f : 0.7f;

@@ -7,7 +7,9 @@ namespace Game.Content;
 /// Low-poly modelling on top of the engine's mesh builder: coloured boxes, cylinders lying along an axis,
 /// gable roofs, window rows and wheels, all merged into one mesh with vertex colours so a whole model is one
 /// draw (and identical models share one instanced draw). A coarse sculpt builds the same model for when it looks
-/// small: fewer sides on round shapes, square edges instead of bevels, wheels without hubs.
+/// small: fewer sides on round shapes, square edges instead of bevels, wheels without hubs. A far sculpt builds
+/// it once more for when it looks smaller still: the coarse look without the small parts (under a tenth of the
+/// model across) and the window panes, which at that size are a few pixels that cost as much as the rest.
 /// </summary>
 internal sealed class Sculpt
 {
@@ -18,29 +20,60 @@ internal sealed class Sculpt
     /// <summary>Builds the simpler look of the model (see the type's summary).</summary>
     public bool Coarse { get; init; }
 
+    /// <summary>Builds the farthest look of the model (see the type's summary); round shapes and bevels as <see cref="Coarse"/>.</summary>
+    public bool Far { get; init; }
+
+    /// <summary>Parts no larger than this across (in model units) are left out of the far look.</summary>
+    public const float FarSmallest = 0.2f;
+
     /// <summary>
     /// The model <paramref name="build"/> sculpts, with its coarse copy attached to be drawn below
     /// <paramref name="coarseBelow"/> (a radius on the reference screen) when that saves a tenth of the triangles or more.
     /// </summary>
-    public static Mesh WithCoarse(float coarseBelow, Func<Sculpt, Mesh> build)
+    public static Mesh WithCoarse(float coarseBelow, Func<Sculpt, Mesh> build) => WithCoarse(coarseBelow, 0f, build);
+
+    /// <summary>
+    /// As <see cref="WithCoarse(float, Func{Sculpt, Mesh})"/>, and below <paramref name="farBelow"/> (smaller than
+    /// <paramref name="coarseBelow"/>; 0 for none) the far look, when that saves a tenth of the coarse look's triangles or more.
+    /// </summary>
+    public static Mesh WithCoarse(float coarseBelow, float farBelow, Func<Sculpt, Mesh> build)
     {
         var mesh = build(new Sculpt());
         var coarse = build(new Sculpt { Coarse = true });
         coarse.Name = mesh.Name + " (coarse)";
+        if (farBelow > 0f)
+        {
+            var far = build(new Sculpt { Far = true });
+            far.Name = mesh.Name + " (far)";
+            if (far.TriangleIndexCount <= coarse.TriangleIndexCount * 0.9f)
+            {
+                coarse.SetCoarse(far, farBelow);
+            }
+        }
+
         if (coarse.TriangleIndexCount <= mesh.TriangleIndexCount * 0.9f)
         {
             mesh.SetCoarse(coarse, coarseBelow);
+        }
+        else if (coarse.Coarse is { } far)
+        {
+            mesh.SetCoarse(far, farBelow);
         }
 
         return mesh;
     }
 
     /// <summary>Sides of a round shape: fewer when coarse, never fewer than five so it still reads round.</summary>
-    private int Sides(int segments) => Coarse ? Math.Min(segments, Math.Max(5, (int)MathF.Round(segments * 0.6f))) : segments;
+    private int Sides(int segments) => Coarse || Far ? Math.Min(segments, Math.Max(5, (int)MathF.Round(segments * 0.6f))) : segments;
 
-    private int Rings(int latitude) => Coarse ? Math.Min(latitude, Math.Max(3, (int)MathF.Round(latitude * 0.6f))) : latitude;
+    private int Rings(int latitude) => Coarse || Far ? Math.Min(latitude, Math.Max(3, (int)MathF.Round(latitude * 0.6f))) : latitude;
 
-    private float Bevel(float bevel) => Coarse ? 0f : bevel;
+    private float Bevel(float bevel) => Coarse || Far ? 0f : bevel;
+
+    // Whether the far look leaves out a part this large across.
+    private bool Drops(float across) => Far && across <= FarSmallest;
+
+    private bool Drops(Vector3 size) => Drops(MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
 
     public Sculpt Color(Color color)
     {
@@ -50,6 +83,11 @@ internal sealed class Sculpt
 
     public Sculpt Box(Vector3 center, Vector3 size, Color color, float bevel = 0f)
     {
+        if (Drops(size))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.AppendBox(center, size, Bevel(bevel));
         return this;
@@ -58,6 +96,11 @@ internal sealed class Sculpt
     /// <summary>A box turned about the vertical axis by <paramref name="yaw"/> degrees (and tilted by <paramref name="pitch"/> about x).</summary>
     public Sculpt TurnedBox(Vector3 center, Vector3 size, Color color, float yaw, float pitch = 0f, float roll = 0f, float bevel = 0f)
     {
+        if (Drops(size))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.SetTransform(center, MathUtil.Euler(pitch, yaw, roll), Vector3.One);
         m_Builder.AppendBox(Vector3.Zero, size, Bevel(bevel));
@@ -67,6 +110,11 @@ internal sealed class Sculpt
 
     public Sculpt Cylinder(Vector3 center, float radius, float height, Color color, int segments = 10)
     {
+        if (Drops(MathF.Max(2f * radius, height)))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.AppendCylinder(center, radius, height, Sides(segments));
         return this;
@@ -75,6 +123,11 @@ internal sealed class Sculpt
     /// <summary>A cylinder whose axis is turned by the given Euler angles (90 about z lays it along x).</summary>
     public Sculpt TurnedCylinder(Vector3 center, float radius, float height, Color color, Vector3 euler, int segments = 10)
     {
+        if (Drops(MathF.Max(2f * radius, height)))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.SetTransform(center, MathUtil.Euler(euler), Vector3.One);
         m_Builder.AppendCylinder(Vector3.Zero, radius, height, Sides(segments));
@@ -84,6 +137,11 @@ internal sealed class Sculpt
 
     public Sculpt Cone(Vector3 baseCenter, float radius, float height, Color color, int segments = 8)
     {
+        if (Drops(MathF.Max(2f * radius, height)))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.AppendCone(baseCenter, radius, height, Sides(segments));
         return this;
@@ -91,6 +149,11 @@ internal sealed class Sculpt
 
     public Sculpt Sphere(Vector3 center, float radius, Color color, int longitude = 10, int latitude = 6)
     {
+        if (Drops(2f * radius))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.AppendSphere(center, radius, Sides(longitude), Rings(latitude));
         return this;
@@ -99,6 +162,11 @@ internal sealed class Sculpt
     /// <summary>A squashed or stretched low sphere (a bush, a rock, a dome).</summary>
     public Sculpt Blob(Vector3 center, Vector3 radii, Color color, int longitude = 8, int latitude = 5)
     {
+        if (Drops(2f * radii))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.SetTransform(center, Quaternion.Identity, radii);
         m_Builder.AppendSphere(Vector3.Zero, 1f, Sides(longitude), Rings(latitude));
@@ -122,6 +190,11 @@ internal sealed class Sculpt
 
     public Sculpt Disc(Vector3 center, float radius, Color color, int segments = 16)
     {
+        if (Drops(2f * radius))
+        {
+            return this;
+        }
+
         m_Builder.Color = color;
         m_Builder.AppendDisc(center, radius, Sides(segments));
         return this;
@@ -131,7 +204,7 @@ internal sealed class Sculpt
     public Sculpt Wheel(Vector3 center, float radius, float width, Color tyre, Color hub)
     {
         TurnedCylinder(center, radius, width, tyre, new Vector3(0f, 0f, 90f), 10);
-        if (Coarse)
+        if (Coarse || Far)
         {
             return this;
         }
@@ -173,6 +246,11 @@ internal sealed class Sculpt
     /// <summary>Flat window panes on the four walls of a box (centre, size), <paramref name="rows"/> storeys of <paramref name="columns"/> each.</summary>
     public Sculpt Windows(Vector3 boxCenter, Vector3 boxSize, int rows, int columns, Color pane, Color frame, float bottomMargin = 0.15f)
     {
+        if (Far)
+        {
+            return this;
+        }
+
         var h = boxSize * 0.5f;
         var storey = (boxSize.Y - bottomMargin) / rows;
         var ww = MathF.Min(0.3f, boxSize.X / (columns * 2f));

@@ -77,6 +77,26 @@ public sealed class CoarseContentTests : SceneTestBase
     }
 
     [Fact]
+    public void A_far_sculpt_keeps_the_large_parts_and_leaves_out_small_ones_and_window_panes()
+    {
+        static Mesh Build(Sculpt s) => s
+            .Box(new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White, 0.05f)
+            .Windows(new Vector3(0f, 0.5f, 0f), Vector3.One, 1, 2, Color.Black, Color.White)
+            .Box(new Vector3(0.6f, 0.1f, 0f), new Vector3(Sculpt.FarSmallest), Color.White)
+            .Cylinder(new Vector3(-0.6f, 0.1f, 0f), 0.05f, 0.6f, Color.White, 8)
+            .Blob(new Vector3(0f, 1.2f, 0f), new Vector3(0.09f), Color.White)
+            .ToMesh("House");
+
+        var box = new Sculpt().Box(new Vector3(0f, 0.5f, 0f), Vector3.One, Color.White).ToMesh("Box");
+        var pole = new Sculpt { Coarse = true }.Cylinder(Vector3.Zero, 0.05f, 0.6f, Color.White, 8).ToMesh("Pole");
+        var far = Build(new Sculpt { Far = true });
+
+        // The house and the pole (longer than the smallest part) stay; the small box, the blob and the panes go.
+        Assert.Equal(box.TriangleIndexCount + pole.TriangleIndexCount, far.TriangleIndexCount);
+        Assert.True(far.TriangleIndexCount < Build(new Sculpt { Coarse = true }).TriangleIndexCount);
+    }
+
+    [Fact]
     public void A_model_the_coarse_sculpt_cannot_simplify_gets_no_copy()
     {
         var mesh = Sculpt.WithCoarse(40f, s => s.Box(Vector3.Zero, Vector3.One, Color.White).ToMesh("Plain box"));
