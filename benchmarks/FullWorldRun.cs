@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-far ROUNDS] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--no-far] [--breakdown-above TRIANGLES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -91,6 +91,17 @@ public static class FullWorldRun
                 FullWorldScene.CloseWindows();
             }
 
+            if (Option(args, "--breakdown-above") is { } above)
+            {
+                m_BreakdownAbove = int.Parse(above, CultureInfo.InvariantCulture);
+            }
+
+            if (Array.IndexOf(args, "--no-far") > 0)
+            {
+                // The built meshes' last, farthest looks left out, to set beside a run with them.
+                Link(FarLooks(world), false);
+            }
+
             if (Array.IndexOf(args, "--freeze") > 0)
             {
                 // The same still picture on every run, for comparing screenshots.
@@ -98,7 +109,7 @@ public static class FullWorldRun
             }
 
             // Warm-up: caches, pools and the first uploads of every mesh.
-            world.RunFrames(Option(args, "--warm-up") is { } warm ? int.Parse(warm, CultureInfo.InvariantCulture) : 300);
+            FullWorldScene.Run(world, Option(args, "--warm-up") is { } warm ? int.Parse(warm, CultureInfo.InvariantCulture) : 300);
             (backend as FullWorldFixedStep)?.ResetAllocations();
             Measure(world, frames, window ? FormattableString.Invariant($"window {width}x{height}, edges {raylib!.EdgeSmoothing}, 3D at {scale:0.###}") : "headless", output, raylib);
             if (backend is FullWorldFixedStep phases)
@@ -117,7 +128,7 @@ public static class FullWorldRun
                 // Allocation ticks come about every 100 KB, so a small per-frame leak needs many frames to show.
                 using var sampler = new AllocationSampler();
                 sampler.Start();
-                world.RunFrames(int.Parse(sample, CultureInfo.InvariantCulture));
+                FullWorldScene.Run(world, int.Parse(sample, CultureInfo.InvariantCulture));
                 sampler.Stop();
                 foreach (var (type, ticks) in sampler.Ticks)
                 {
@@ -133,10 +144,27 @@ public static class FullWorldRun
                     foreach (var coarse in new[] { false, true })
                     {
                         raylib.Scene.UseCoarseMeshes = coarse;
-                        world.RunFrames(30);
+                        FullWorldScene.Run(world, 30);
                         Measure(world, frames, coarse ? "coarse meshes on " : "coarse meshes off", output, raylib);
                     }
                 }
+            }
+
+            if (raylib is not null && Option(args, "--ab-far") is { } farRounds)
+            {
+                // The far looks on and off in turns, time running: the moments differ, the machine load does not.
+                var farLooks = FarLooks(world);
+                for (var round = 0; round < int.Parse(farRounds, CultureInfo.InvariantCulture); round++)
+                {
+                    foreach (var far in new[] { false, true })
+                    {
+                        Link(farLooks, far);
+                        FullWorldScene.Run(world, 30);
+                        Measure(world, frames, far ? "far looks on " : "far looks off", output, raylib);
+                    }
+                }
+
+                Link(farLooks, true);
             }
 
             if (raylib is not null && Array.IndexOf(args, "--sweep") > 0)
@@ -144,6 +172,8 @@ public static class FullWorldRun
                 // One still picture, its parts left out in turns: what each costs under the same machine load.
                 world.Time.TimeScale = 0f;
                 var scale0 = raylib.RenderScale;
+                var farLooks = FarLooks(world);
+
                 (string Name, Action Set)[] variants =
                 {
                     ("as it is      ", () => { }),
@@ -156,6 +186,7 @@ public static class FullWorldRun
                     ("3D under panel", () => raylib.HoldsBackCovered = false),
                     ("UI untrimmed  ", () => raylib.Canvases.TrimsRedraw = false),
                     ("both as before", () => { raylib.HoldsBackCovered = false; raylib.Canvases.TrimsRedraw = false; }),
+                    ("no far looks  ", () => Link(farLooks, false)),
                 };
                 var cached = raylib.Canvases.CachesScreenLayer;
                 void Whole()
@@ -167,6 +198,7 @@ public static class FullWorldRun
                     raylib.Canvases.CachesScreenLayer = cached;
                     raylib.HoldsBackCovered = true;
                     raylib.Canvases.TrimsRedraw = true;
+                    Link(farLooks, true);
                 }
 
                 for (var round = 0; round < 2; round++)
@@ -175,7 +207,7 @@ public static class FullWorldRun
                     {
                         Whole();
                         set();
-                        world.RunFrames(20);
+                        FullWorldScene.Run(world, 20);
                         Measure(world, frames, name, output, raylib);
                     }
                 }
@@ -216,7 +248,7 @@ public static class FullWorldRun
                 FullWorldScene.ShowNext();
 
                 // The camera glides out to the preview.
-                world.RunFrames(240);
+                FullWorldScene.Run(world, 240);
                 output.WriteLine("procedure: " + Game.Flow.Lauch.Procedure.CurrentProcedure?.GetType().Name);
                 if (raylib is not null)
                 {
@@ -255,6 +287,9 @@ public static class FullWorldRun
         return 0;
     }
 
+    // --breakdown-above: triangles a measured frame must pass to be taken apart.
+    private static int m_BreakdownAbove = int.MaxValue;
+
     private static void Measure(World world, int frames, string what, TextWriter output, RaylibBackend? raylib)
     {
         var times = new double[frames];
@@ -262,11 +297,24 @@ public static class FullWorldRun
         var total = Stopwatch.StartNew();
         var gcBefore = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
+        long triangles = 0;
+        var mostTriangles = 0;
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
             world.Step();
             times[i] = watch.Elapsed.TotalMilliseconds;
+            FullWorldScene.Settle();
+            var drawn = raylib is not null && raylib.DrawsScene ? raylib.Scene.Triangles : 0;
+            triangles += drawn;
+            mostTriangles = Math.Max(mostTriangles, drawn);
+            if (drawn > m_BreakdownAbove)
+            {
+                // The first frame this heavy, taken apart once.
+                m_BreakdownAbove = int.MaxValue;
+                output.WriteLine(FormattableString.Invariant($"frame {i} of '{what.Trim()}' drew {drawn} triangles:"));
+                FullWorldBreakdown.Print(world, output);
+            }
         }
 
         total.Stop();
@@ -274,9 +322,35 @@ public static class FullWorldRun
         var gen0 = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         var mean = total.Elapsed.TotalMilliseconds / frames;
-        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {raylib.Scene.Triangles}, UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
+    }
+
+    /// <summary>The far looks the scene's built meshes bring (the last step of their chain), to take off and put back.</summary>
+    private static List<(Mesh Coarse, Mesh Far, float Below)> FarLooks(World world)
+    {
+        var looks = new List<(Mesh Coarse, Mesh Far, float Below)>();
+        foreach (var r in world.Registry<MeshRenderer>())
+        {
+            for (var m = r.Mesh; m?.Coarse is { } c; m = c)
+            {
+                if (c.Name.EndsWith(" (far)", StringComparison.Ordinal) && !looks.Exists(f => ReferenceEquals(f.Coarse, m)))
+                {
+                    looks.Add((m, c, m.CoarseBelow));
+                }
+            }
+        }
+
+        return looks;
+    }
+
+    private static void Link(List<(Mesh Coarse, Mesh Far, float Below)> looks, bool on)
+    {
+        foreach (var (coarse, far, below) in looks)
+        {
+            coarse.SetCoarse(on ? far : null, below);
+        }
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];

@@ -40,6 +40,7 @@ public static class FullWorldScene
         for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
         {
             world.Step();
+            Settle();
             if (realTimeWait)
             {
                 Thread.Sleep(1);
@@ -77,13 +78,13 @@ public static class FullWorldScene
         }
 
         info.MaxCompoundID.Value = DataWorldInfo.MaxItemLevel;
-        world.RunFrames(60);
+        Run(world, 60);
 
         // Every site, one at a time, each given the second its track growth takes.
         for (var i = 0; i < DataWorldInfo.BuildCount && info.GetBuildData(DataWorldInfo.BuildCount - 1).CurrentBuildType != BuildData.BuildType.Builded; i++)
         {
             info.GM_CompoleteBuild();
-            world.RunFrames(70);
+            Run(world, 70);
         }
 
         // A full collector first (it picks up what it drives over), then the cap of free materials beside the track.
@@ -93,18 +94,35 @@ public static class FullWorldScene
         for (var round = 0; round < 60 && info.CurrentLoadMateriaCount.Value < capacity; round++)
         {
             Drop(Math.Min(100, capacity - info.CurrentLoadMateriaCount.Value), reachableOnly: true);
-            world.RunFrames(90);
+            Run(world, 90);
         }
 
         for (var round = 0; round < 20 && FreeMaterials() < ProduceEntity.MaxFreeMaterials; round++)
         {
             Drop(ProduceEntity.MaxFreeMaterials - FreeMaterials(), reachableOnly: false);
-            world.RunFrames(60);
+            Run(world, 60);
         }
 
         // Past every hop, merge and tween the loading started.
-        world.RunFrames(120);
+        Run(world, 120);
     }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, each followed by the ad SDK's callbacks of that frame: they run on its
+    /// worker thread, and one that came in a frame later would shift the seeded draws that follow (where materials
+    /// land, what the collector picks up), so runs would show different moments.
+    /// </summary>
+    public static void Run(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step();
+            Settle();
+        }
+    }
+
+    /// <summary>Waits for the ad SDK's callbacks in flight.</summary>
+    public static void Settle() => Platform.AndroidDevice.Current?.Settle();
 
     /// <summary>Closes the windows that loading opened over the world (new ball level, building complete), as their buttons would.</summary>
     public static void CloseWindows()
