@@ -80,7 +80,9 @@ public static class FullWorldRun
         var dir = Directory.CreateTempSubdirectory("loopline-full-world-").FullName;
         try
         {
-            using var world = new World(backend);
+            var clock = new FullWorldClock();
+            using var world = new World(backend, clock);
+            clock.World = world;
             world.Application.TargetFrameRate = 0;
             var setup = Stopwatch.StartNew();
             FullWorldScene.Build(world, dir);
@@ -173,7 +175,7 @@ public static class FullWorldRun
                 world.Time.TimeScale = 0f;
                 var scale0 = raylib.RenderScale;
                 var farLooks = FarLooks(world);
-
+                output.WriteLine(FormattableString.Invariant($"far looks the scene's meshes bring: {farLooks.Count}"));
                 (string Name, Action Set)[] variants =
                 {
                     ("as it is      ", () => { }),

@@ -35,6 +35,9 @@ public static class FullWorldScene
         world.Resources.AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets");
         world.OpenSettings(Path.Combine(dataDir, "settings.db"));
         world.Settings!.SetInt(Platform.PlatformManager.AgreeKey, 1);
+
+        // Seeded from the start: the first world's field (which producer stands where) is drawn as the scene loads.
+        Zorvex.Utility.Random.SetSeed(20270102);
         StartScene.Build(world);
 
         for (var i = 0; i < 3000 && Lauch.Procedure?.CurrentProcedure is not ProdureBattle; i++)
