@@ -55,6 +55,43 @@ public sealed class WindowCoverTests
     }
 
     [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_smoothing_writing_the_flat_pixels_itself_changes_no_pixel(bool withPanel)
+    {
+        using var backend = Open(EdgeSmoothing.PostPass);
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            BuildScene();
+            if (withPanel)
+            {
+                var canvas = UiPieces.NewCanvas();
+                UiPieces.Panel(canvas.Transform, "window", new Vector2(0f, 40f), new Vector2(620f, 760f), new Color(1f, 0.97f, 0.9f)).CornerRadius = 36f;
+            }
+
+            world.RunFrames(3);
+            backend.Scene.SmoothingWritesFlat = true;
+            var itself = Capture(world, backend, held: true);
+            Assert.Equal(withPanel, backend.Scene.HeldBackPixels > 0);
+            backend.Scene.SmoothingWritesFlat = false;
+            var overCopy = Capture(world, backend, held: true);
+
+            var differing = 0;
+            for (var i = 0; i < itself.Rgba.Length; i++)
+            {
+                differing += itself.Rgba[i] != overCopy.Rgba[i] ? 1 : 0;
+            }
+
+            Assert.Equal(0, differing);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowTheory]
     [InlineData("translucent")]
     [InlineData("faded group")]
     [InlineData("turned")]

@@ -6,7 +6,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The pass over the copy of the off-screen 3D picture that smooths its polygon edges. Each output pixel looks at
 /// the brightness of its source pixel's four neighbours; where they differ little it is dropped and the plain copy
-/// underneath stays (a software renderer skips blocks of dropped pixels, which keeps the pass cheap). On a step it
+/// underneath stays (a software renderer skips blocks of dropped pixels, which keeps the pass cheap), or, with
+/// <c>whole</c> set (the source as large as the picture), written as it is, so no copy is drawn under it. On a step it
 /// finds which way the edge runs, follows it both ways until it ends, and reads the source shifted across the edge
 /// by how far this pixel sits from the edge's nearer end: along a staircase the shift grows and falls, which turns
 /// the stairs into a ramp. Lone bright or dark pixels are softened by how much they
@@ -23,6 +24,7 @@ internal sealed class EdgeSmoothingShader : IDisposable
         uniform sampler2D texture0;
         uniform vec2 texel;
         uniform int exact;
+        uniform int whole;
         out vec4 finalColor;
 
         const int STRIDE[6] = int[6](1, 1, 2, 2, 4, 8);
@@ -46,9 +48,16 @@ internal sealed class EdgeSmoothingShader : IDisposable
             // software renderer more than the rest of the test): where they are flat the plain copy drawn
             // underneath stays, and whole blocks of such pixels skip everything below.
             ivec2 t = ivec2(fragTexCoord / texel);
-            if (even(near(t), near(t + ivec2(0, 1)), near(t - ivec2(0, 1)), near(t + ivec2(1, 0)), near(t - ivec2(1, 0))))
+            vec4 here = texelFetch(texture0, t, 0);
+            if (even(brightness(here.rgb), near(t + ivec2(0, 1)), near(t - ivec2(0, 1)), near(t + ivec2(1, 0)), near(t - ivec2(1, 0))))
             {
-                discard;
+                if (whole == 0)
+                {
+                    discard;
+                }
+
+                finalColor = here;
+                return;
             }
 
             // Past the border the reads above are undefined; here they are clamped, and the test made again.
@@ -61,7 +70,13 @@ internal sealed class EdgeSmoothingShader : IDisposable
             float left = at(t - ivec2(1, 0));
             if (even(m, up, down, right, left))
             {
-                discard;
+                if (whole == 0)
+                {
+                    discard;
+                }
+
+                finalColor = here;
+                return;
             }
 
             float contrast = max(max(max(up, down), max(left, right)), m) - min(min(min(up, down), min(left, right)), m);
@@ -136,6 +151,7 @@ internal sealed class EdgeSmoothingShader : IDisposable
 
     private readonly int m_Texel;
     private readonly int m_Exact;
+    private readonly int m_Whole;
     private bool m_Disposed;
 
     /// <summary>Builds the pass from <paramref name="fragmentSource"/>; check <see cref="IsReady"/> before use.</summary>
@@ -145,7 +161,8 @@ internal sealed class EdgeSmoothingShader : IDisposable
         IsReady = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Rl.IsShaderValid(Shader);
         m_Texel = IsReady ? Rl.GetShaderLocation(Shader, "texel") : -1;
         m_Exact = IsReady ? Rl.GetShaderLocation(Shader, "exact") : -1;
-        if (IsReady && (m_Texel < 0 || m_Exact < 0))
+        m_Whole = IsReady ? Rl.GetShaderLocation(Shader, "whole") : -1;
+        if (IsReady && (m_Texel < 0 || m_Exact < 0 || m_Whole < 0))
         {
             Rl.UnloadShader(Shader);
             IsReady = false;
@@ -166,12 +183,13 @@ internal sealed class EdgeSmoothingShader : IDisposable
     /// Binds the shader for a source picture of the given size in pixels; <paramref name="exact"/> when it is as large
     /// as the picture and read unfiltered.
     /// </summary>
-    public void Begin(int sourceWidth, int sourceHeight, bool exact)
+    public void Begin(int sourceWidth, int sourceHeight, bool exact, bool whole = false)
     {
         Rl.BeginShaderMode(Shader);
         var texel = new Vector2(1f / sourceWidth, 1f / sourceHeight);
         Rl.SetShaderValue(Shader, m_Texel, texel, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(Shader, m_Exact, exact ? 1 : 0, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(Shader, m_Whole, whole ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void End() => Rl.EndShaderMode();

@@ -52,9 +52,10 @@ internal sealed class ScaledScenePass : IDisposable
     /// <summary>
     /// Back to the window; the off-screen picture fills the letterboxed picture of the given size, smoothed on the
     /// way by <paramref name="smoothing"/> when it is given. The pixels of <paramref name="covered"/> (from the
-    /// bottom-left; something opaque goes over them) are left as they are.
+    /// bottom-left; something opaque goes over them) are left as they are. At full size the smoothing writes the
+    /// flat pixels too unless <paramref name="smoothingWritesFlat"/> is off (for comparing), and no plain copy is drawn.
     /// </summary>
-    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null, PixelRect covered = default)
+    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null, PixelRect covered = default, bool smoothingWritesFlat = true)
     {
         Rl.EndTextureMode();
         FrameArea.OffsetX = m_SavedOffsetX;
@@ -77,13 +78,19 @@ internal sealed class ScaledScenePass : IDisposable
         }
 
         var hole = covered.Intersect(new PixelRect(0, 0, framebufferWidth, framebufferHeight));
-        DrawAround(texture, framebufferWidth, framebufferHeight, hole);
-        Rlgl.DrawRenderBatchActive();
+        var whole = exact && smoothing is not null && smoothingWritesFlat;
+        if (!whole)
+        {
+            DrawAround(texture, framebufferWidth, framebufferHeight, hole);
+            Rlgl.DrawRenderBatchActive();
+        }
+
         if (smoothing is not null)
         {
             // Over the plain copy: the smoothing shader drops every pixel away from an edge, and on a software
-            // renderer a block of dropped pixels costs next to nothing.
-            smoothing.Begin(texture.Width, texture.Height, exact);
+            // renderer a block of dropped pixels costs next to nothing. At full size it writes those pixels itself
+            // instead: it has read them already, so the copy underneath would be a second pass for nothing.
+            smoothing.Begin(texture.Width, texture.Height, exact, whole);
             DrawAround(texture, framebufferWidth, framebufferHeight, hole);
             Rlgl.DrawRenderBatchActive();
             smoothing.End();

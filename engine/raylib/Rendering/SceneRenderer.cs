@@ -63,6 +63,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether small things are drawn with their coarser meshes (off draws every mesh in full, to compare).</summary>
     internal bool UseCoarseMeshes { get; set; } = true;
 
+    /// <summary>Whether the smoothing at full size writes the flat pixels itself rather than over a plain copy (off to compare).</summary>
+    internal bool SmoothingWritesFlat { get; set; } = true;
+
     /// <summary>Cameras drawn in the last frame.</summary>
     public int CamerasDrawn { get; private set; }
 
@@ -90,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_Scaled.Begin(width, height);
             m_CoverScale = framebufferWidth > 0 ? width / (float)framebufferWidth : 0f;
             DrawCameras(settings, toTextures: false, screenSize, width, height);
-            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing, HeldBackPixels > 0 ? Covered : default);
+            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing, HeldBackPixels > 0 ? Covered : default, SmoothingWritesFlat);
         }
         else
         {
