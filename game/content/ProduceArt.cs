@@ -15,8 +15,8 @@ internal static class ProduceArt
     /// <summary>Reference-screen radius below which a producer is drawn coarse (about 43 pixels of a 960-pixel-high window).</summary>
     public const float CoarseBelow = 60f;
 
-    /// <summary>Reference-screen radius below which a producer is drawn in its far look (about 29 pixels of a 960-pixel-high window).</summary>
-    public const float FarBelow = 40f;
+    /// <summary>Reference-screen radius below which a producer is drawn in its far look (about 36 pixels of a 960-pixel-high window).</summary>
+    public const float FarBelow = 50f;
 
     public static Mesh State(int artSet, int kind, int damage) => ContentKit.Cached($"mesh:produce:{artSet}:{kind}:{damage}", () => Sculpt.WithCoarse(CoarseBelow, FarBelow, s =>
     {
