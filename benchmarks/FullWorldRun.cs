@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-far ROUNDS] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--no-far] [--breakdown-above TRIANGLES]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--no-far] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -140,33 +140,56 @@ public static class FullWorldRun
 
             if (raylib is not null && Option(args, "--ab") is { } rounds)
             {
-                // Coarse meshes on and off in turns, on the same world under the same machine load.
+                // One switch off and on in turns on one still picture, under the same machine load: the coarse
+                // meshes, the far looks, or the smoothing pass writing the flat pixels itself (--ab-what).
+                world.Time.TimeScale = 0f;
+                var what = Option(args, "--ab-what") ?? "coarse";
+                var farLooks = FarLooks(world);
+                Action<bool> set = what switch
+                {
+                    "far" => on => Link(farLooks, on),
+                    "flat" => on => raylib.Scene.SmoothingWritesFlat = on,
+                    _ => on => raylib.Scene.UseCoarseMeshes = on,
+                };
                 for (var round = 0; round < int.Parse(rounds, CultureInfo.InvariantCulture); round++)
                 {
-                    foreach (var coarse in new[] { false, true })
+                    foreach (var on in new[] { false, true })
                     {
-                        raylib.Scene.UseCoarseMeshes = coarse;
-                        FullWorldScene.Run(world, 30);
-                        Measure(world, frames, coarse ? "coarse meshes on " : "coarse meshes off", output, raylib);
+                        set(on);
+                        FullWorldScene.Run(world, 20);
+                        Measure(world, frames, $"{what} {(on ? "on " : "off")}", output, raylib);
                     }
                 }
+
+                set(true);
             }
 
-            if (raylib is not null && Option(args, "--ab-far") is { } farRounds)
+            if (raylib is not null && Option(args, "--ab-smoothing") is { } versions)
             {
-                // The far looks on and off in turns, time running: the moments differ, the machine load does not.
-                var farLooks = FarLooks(world);
-                for (var round = 0; round < int.Parse(farRounds, CultureInfo.InvariantCulture); round++)
+                // The smoothing pass in turns with other versions of it (files, comma-separated), on one still picture.
+                world.Time.TimeScale = 0f;
+                var sources = new List<(string Name, string Source)> { ("built in", EdgeSmoothingShaderSource) };
+                foreach (var file in versions.Split(','))
                 {
-                    foreach (var far in new[] { false, true })
+                    sources.Add((Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)));
+                }
+
+                for (var round = 0; round < 3; round++)
+                {
+                    foreach (var (name, source) in sources)
                     {
-                        Link(farLooks, far);
-                        FullWorldScene.Run(world, 30);
-                        Measure(world, frames, far ? "far looks on " : "far looks off", output, raylib);
+                        if (!raylib.TrySmoothingSource(source))
+                        {
+                            output.WriteLine($"{name}: does not build");
+                            continue;
+                        }
+
+                        FullWorldScene.Run(world, 20);
+                        Measure(world, frames, name.PadRight(14), output, raylib);
                     }
                 }
 
-                Link(farLooks, true);
+                raylib.TrySmoothingSource(EdgeSmoothingShaderSource);
             }
 
             if (raylib is not null && Array.IndexOf(args, "--sweep") > 0)
@@ -189,6 +212,8 @@ public static class FullWorldRun
                     ("UI untrimmed  ", () => raylib.Canvases.TrimsRedraw = false),
                     ("both as before", () => { raylib.HoldsBackCovered = false; raylib.Canvases.TrimsRedraw = false; }),
                     ("no far looks  ", () => Link(farLooks, false)),
+                    ("meshes in full", () => raylib.Scene.UseCoarseMeshes = false),
+                    ("copy under AA ", () => raylib.Scene.SmoothingWritesFlat = false),
                 };
                 var cached = raylib.Canvases.CachesScreenLayer;
                 void Whole()
@@ -201,6 +226,8 @@ public static class FullWorldRun
                     raylib.HoldsBackCovered = true;
                     raylib.Canvases.TrimsRedraw = true;
                     Link(farLooks, true);
+                    raylib.Scene.SmoothingWritesFlat = true;
+                    raylib.Scene.UseCoarseMeshes = true;
                 }
 
                 for (var round = 0; round < 2; round++)
@@ -289,6 +316,8 @@ public static class FullWorldRun
         return 0;
     }
 
+    private static string EdgeSmoothingShaderSource => Engine.Raylib.Rendering.EdgeSmoothingShader.FragmentSource;
+
     // --breakdown-above: triangles a measured frame must pass to be taken apart.
     private static int m_BreakdownAbove = int.MaxValue;
 
@@ -301,6 +330,7 @@ public static class FullWorldRun
         var collections = GC.CollectionCount(0);
         long triangles = 0;
         var mostTriangles = 0;
+        var heaviest = 0;
         for (var i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -309,7 +339,10 @@ public static class FullWorldRun
             FullWorldScene.Settle();
             var drawn = raylib is not null && raylib.DrawsScene ? raylib.Scene.Triangles : 0;
             triangles += drawn;
-            mostTriangles = Math.Max(mostTriangles, drawn);
+            if (drawn > mostTriangles)
+            {
+                (mostTriangles, heaviest) = (drawn, i);
+            }
             if (drawn > m_BreakdownAbove)
             {
                 // The first frame this heavy, taken apart once.
@@ -324,7 +357,7 @@ public static class FullWorldRun
         var gen0 = GC.CollectionCount(0) - collections;
         Array.Sort(times);
         var mean = total.Elapsed.TotalMilliseconds / frames;
-        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles} in frame {heaviest}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
     }

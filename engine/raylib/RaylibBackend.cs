@@ -240,6 +240,29 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     /// <summary>Whether the smoothing pass in force is drawn; off only to measure what it costs.</summary>
     internal bool SmoothsEdges { get; set; } = true;
 
+    /// <summary>
+    /// Puts the smoothing pass built from <paramref name="fragmentSource"/> in force (for comparing versions of it in one
+    /// run); false, and the pass in force kept, when it does not build or the window does not smooth by a pass.
+    /// </summary>
+    internal bool TrySmoothingSource(string fragmentSource)
+    {
+        if (m_Smoothing is null)
+        {
+            return false;
+        }
+
+        var next = new EdgeSmoothingShader(fragmentSource);
+        if (!next.IsReady)
+        {
+            next.Dispose();
+            return false;
+        }
+
+        m_Smoothing.Dispose();
+        m_Smoothing = next;
+        return true;
+    }
+
     /// <summary>Whether the 3D pass leaves out what an opaque panel will cover (on by default; off to compare).</summary>
     internal bool HoldsBackCovered { get; set; } = true;
 
