@@ -111,15 +111,16 @@ public sealed class AndroidDevice : IDisposable
 
     /// <summary>
     /// Waits until the SDK threads have finished what they were handed, so the next frame sees every
-    /// callback they made. For tests; the game never waits on the SDK.
+    /// callback they made. For tests and benchmarks (which call it every frame, so it allocates nothing); the game
+    /// never waits on the SDK.
     /// </summary>
     public void Settle(int timeoutMilliseconds = 10000)
     {
-        var watch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         var spin = default(SpinWait);
         while (Volatile.Read(ref m_InFlight) > 0)
         {
-            if (watch.ElapsedMilliseconds > timeoutMilliseconds)
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > timeoutMilliseconds)
             {
                 throw new TimeoutException($"The simulated SDK still has {Volatile.Read(ref m_InFlight)} callback(s) running after {timeoutMilliseconds} ms.");
             }
