@@ -40,13 +40,7 @@ public sealed class WindowCoverTests
             var with = Capture(world, backend, held: false);
             Assert.Equal(0, backend.Scene.HeldBackPixels);
 
-            var differing = 0;
-            for (var i = 0; i < with.Rgba.Length; i++)
-            {
-                differing += with.Rgba[i] != without.Rgba[i] ? 1 : 0;
-            }
-
-            Assert.Equal(0, differing);
+            Assert.Equal(0, Differing(with, without));
         }
         finally
         {
@@ -77,13 +71,7 @@ public sealed class WindowCoverTests
             backend.Scene.SmoothingWritesFlat = false;
             var overCopy = Capture(world, backend, held: true);
 
-            var differing = 0;
-            for (var i = 0; i < itself.Rgba.Length; i++)
-            {
-                differing += itself.Rgba[i] != overCopy.Rgba[i] ? 1 : 0;
-            }
-
-            Assert.Equal(0, differing);
+            Assert.Equal(0, Differing(itself, overCopy));
         }
         finally
         {
@@ -179,6 +167,17 @@ public sealed class WindowCoverTests
             box.Transform.Position = new Vector3((float)((random.NextDouble() * 8) - 4), (float)((random.NextDouble() * 14) - 7), (float)(random.NextDouble() * 3));
             box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 3f, (float)random.NextDouble() * 3f, 0f);
         }
+    }
+
+    private static int Differing(FrameImage a, FrameImage b)
+    {
+        var differing = 0;
+        for (var i = 0; i < a.Rgba.Length; i++)
+        {
+            differing += a.Rgba[i] != b.Rgba[i] ? 1 : 0;
+        }
+
+        return differing;
     }
 
     private static FrameImage Capture(World world, RaylibBackend backend, bool held)
