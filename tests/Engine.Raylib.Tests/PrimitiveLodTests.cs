@@ -59,8 +59,25 @@ public sealed class PrimitiveLodTests
             var copy = PrimitiveLod.Select(full, radius);
             Assert.True(copy.TriangleIndexCount < previous.TriangleIndexCount, $"{type} at {radius}");
             Assert.True(Vector3.Distance(copy.Bounds.Size, full.Bounds.Size) < full.Bounds.Size.Length() * 0.12f, $"{type} at {radius}");
+            Assert.True(Vector3.Distance(copy.Bounds.Center, full.Bounds.Center) < full.Bounds.Size.Length() * 0.06f, $"{type} at {radius}");
             previous = copy;
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960, false, 60f, 5f, 1155.3f)]
+    [InlineData(1080, 1920, false, 30f, 5f, 2489.3f)]
+    [InlineData(540, 960, true, 60f, 5f, 133.4f)]
+    [InlineData(1080, 1920, true, 60f, 2f, 333.5f)]
+    public void A_world_unit_covers_the_same_reference_pixels_in_any_window(int width, int height, bool orthographic, float fieldOfView, float size, float expected)
+    {
+        using var world = new World(new HeadlessBackend(width: width, height: height));
+        var camera = CameraOf(world);
+        camera.Orthographic = orthographic;
+        camera.FieldOfView = fieldOfView;
+        camera.OrthographicSize = size;
+
+        Assert.Equal(expected, PrimitiveLod.ReferencePixelsPerUnit(camera), 0.1f);
     }
 
     private static int Level(Mesh mesh)
