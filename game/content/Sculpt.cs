@@ -8,8 +8,8 @@ namespace Game.Content;
 /// gable roofs, window rows and wheels, all merged into one mesh with vertex colours so a whole model is one
 /// draw (and identical models share one instanced draw). A coarse sculpt builds the same model for when it looks
 /// small: fewer sides on round shapes, square edges instead of bevels, wheels without hubs. A far sculpt builds
-/// it once more for when it looks smaller still: the coarse look without the small parts (under a tenth of the
-/// model across) and the window panes, which at that size are a few pixels that cost as much as the rest.
+/// it once more for when it looks smaller still: the coarse look without the small parts (<see cref="FarSmallest"/>
+/// across or less, about a tenth of a producer) and the window panes, which at that size are a few pixels that cost as much as the rest.
 /// </summary>
 internal sealed class Sculpt
 {
@@ -63,12 +63,15 @@ internal sealed class Sculpt
         return mesh;
     }
 
+    // The coarse and the far look share their rounding and their square edges.
+    private bool Simpler => Coarse || Far;
+
     /// <summary>Sides of a round shape: fewer when coarse, never fewer than five so it still reads round.</summary>
-    private int Sides(int segments) => Coarse || Far ? Math.Min(segments, Math.Max(5, (int)MathF.Round(segments * 0.6f))) : segments;
+    private int Sides(int segments) => Simpler ? Math.Min(segments, Math.Max(5, (int)MathF.Round(segments * 0.6f))) : segments;
 
-    private int Rings(int latitude) => Coarse || Far ? Math.Min(latitude, Math.Max(3, (int)MathF.Round(latitude * 0.6f))) : latitude;
+    private int Rings(int latitude) => Simpler ? Math.Min(latitude, Math.Max(3, (int)MathF.Round(latitude * 0.6f))) : latitude;
 
-    private float Bevel(float bevel) => Coarse || Far ? 0f : bevel;
+    private float Bevel(float bevel) => Simpler ? 0f : bevel;
 
     // Whether the far look leaves out a part this large across.
     private bool Drops(float across) => Far && across <= FarSmallest;
@@ -204,7 +207,7 @@ internal sealed class Sculpt
     public Sculpt Wheel(Vector3 center, float radius, float width, Color tyre, Color hub)
     {
         TurnedCylinder(center, radius, width, tyre, new Vector3(0f, 0f, 90f), 10);
-        if (Coarse || Far)
+        if (Simpler)
         {
             return this;
         }
