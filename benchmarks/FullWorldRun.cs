@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--no-far] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -96,12 +96,6 @@ public static class FullWorldRun
             if (Option(args, "--breakdown-above") is { } above)
             {
                 m_BreakdownAbove = int.Parse(above, CultureInfo.InvariantCulture);
-            }
-
-            if (Array.IndexOf(args, "--no-far") > 0)
-            {
-                // The built meshes' last, farthest looks left out, to set beside a run with them.
-                Link(FarLooks(world), false);
             }
 
             if (Array.IndexOf(args, "--freeze") > 0)
@@ -325,7 +319,6 @@ public static class FullWorldRun
     {
         var times = new double[frames];
         var watch = new Stopwatch();
-        var total = Stopwatch.StartNew();
         var gcBefore = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
         long triangles = 0;
@@ -343,20 +336,23 @@ public static class FullWorldRun
             {
                 (mostTriangles, heaviest) = (drawn, i);
             }
+
             if (drawn > m_BreakdownAbove)
             {
-                // The first frame this heavy, taken apart once.
+                // The first frame this heavy, taken apart once; what printing allocates is not the frame's.
                 m_BreakdownAbove = int.MaxValue;
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 output.WriteLine(FormattableString.Invariant($"frame {i} of '{what.Trim()}' drew {drawn} triangles:"));
                 FullWorldBreakdown.Print(world, output);
+                gcBefore += GC.GetAllocatedBytesForCurrentThread() - before;
             }
         }
 
-        total.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - gcBefore;
         var gen0 = GC.CollectionCount(0) - collections;
+        // The frames alone: the wait for the SDK and the counting between them are not the game's.
+        var mean = times.Sum() / frames;
         Array.Sort(times);
-        var mean = total.Elapsed.TotalMilliseconds / frames;
         var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles} in frame {heaviest}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
