@@ -69,6 +69,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         try
         {
             using var display = DisplayCheck.AcquireDisplay();
+            NativeHeap.KeepFreedMemory();
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = (ConfigFlags)0;
             if (m_Options.Resizable)
