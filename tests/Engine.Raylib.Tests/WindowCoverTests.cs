@@ -4,7 +4,8 @@ namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// The 3D pass leaves out what an opaque screen panel will cover: the picture stays the same to the last pixel,
-/// with and without the edge smoothing and at a smaller render scale, and only a plain opaque panel counts.
+/// with and without the edge smoothing and at a smaller render scale, and only a plain opaque panel counts. Nor do the
+/// other shortcuts of the 3D pass change a pixel.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowCoverTests
@@ -72,6 +73,45 @@ public sealed class WindowCoverTests
             var overCopy = Capture(world, backend, held: true);
 
             Assert.Equal(0, Differing(itself, overCopy));
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(EdgeSmoothing.PostPass)]
+    [InlineData(EdgeSmoothing.Off)]
+    public void Handing_the_scene_to_the_GL_in_parts_changes_no_pixel(EdgeSmoothing edges)
+    {
+        using var backend = Open(edges);
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            BuildScene();
+
+            // More meshes, so more draws to hand over between; blended ones in front, so parts handed over before them
+            // have to keep the depth and colours they wrote.
+            for (var i = 0; i < 6; i++)
+            {
+                var post = GameObjectFactory.CreatePrimitive(i % 2 == 0 ? PrimitiveType.Cylinder : PrimitiveType.Capsule, new Material(ShaderKind.Lit, new Color(0.9f, 0.4f, 0.2f)));
+                post.Transform.Position = new Vector3(2.5f - i, (i * 2f) - 5f, 0.5f);
+                post.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, 0.7f, 0f);
+
+                var glow = GameObjectFactory.CreatePrimitive(PrimitiveType.Sphere, new Material(ShaderKind.Transparent, new Color(1f, 0.9f, 0.3f, 0.5f)));
+                glow.Transform.Position = new Vector3(i - 2.5f, (i * 2f) - 5f, -1f);
+                glow.Transform.LocalScale = new Vector3(2f);
+            }
+
+            world.RunFrames(3);
+            backend.Scene.FlushEvery = 0;
+            var whole = Capture(world, backend, held: true);
+            backend.Scene.FlushEvery = 1;
+            var inParts = Capture(world, backend, held: true);
+            Assert.True(backend.Scene.DrawCalls >= 5, $"{backend.Scene.DrawCalls} draws");
+
+            Assert.Equal(0, Differing(whole, inParts));
         }
         finally
         {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls Raylib does not wrap (clearing depth alone, asking for the samples), looked up once from the system's GL library.</summary>
+/// <summary>The few OpenGL calls Raylib does not wrap (clearing depth alone, asking for the samples, flushing), looked up once from the system's GL library.</summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
@@ -10,6 +10,7 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<uint, void> m_Clear = (delegate* unmanaged<uint, void>)Load("glClear");
     private static readonly delegate* unmanaged<double, void> m_ClearDepthValue = (delegate* unmanaged<double, void>)Load("glClearDepth");
     private static readonly delegate* unmanaged<uint, int*, void> m_GetIntegerv = (delegate* unmanaged<uint, int*, void>)Load("glGetIntegerv");
+    private static readonly delegate* unmanaged<void> m_Flush = (delegate* unmanaged<void>)Load("glFlush");
 
     public static bool Available => m_Clear != null;
 
@@ -37,6 +38,15 @@ internal static unsafe class GlNative
         m_Clear(DepthBufferBit);
         m_ClearDepthValue(1.0);
         return true;
+    }
+
+    /// <summary>Hands the commands sent so far to the GL to carry out, without waiting for them.</summary>
+    public static void Flush()
+    {
+        if (m_Flush != null)
+        {
+            m_Flush();
+        }
     }
 
     /// <summary>

@@ -60,6 +60,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles of renderers (not particles) sent in the last frame.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// Triangles after which the 3D pass hands what it has sent to the GL (0 never). A software GL starts drawing
+    /// only when handed the work, so its threads would wait for this one to send the whole scene; in parts, they draw
+    /// the first while the rest is sent. Fewer and larger parts measured best.
+    /// </summary>
+    internal int FlushEvery { get; set; } = 20000;
+
     /// <summary>Whether small things are drawn with their coarser meshes (off draws every mesh in full, to compare).</summary>
     internal bool UseCoarseMeshes { get; set; } = true;
 
@@ -409,6 +416,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         var bound = m_Shader;
         var plain = Rlgl.GetTextureIdDefault();
+        var handedOver = Triangles;
         for (var i = 0; i < m_BatchCount; i++)
         {
             if (i == opaqueBatches)
@@ -430,6 +438,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             DrawBatch(batch);
+            if (FlushEvery > 0 && Triangles - handedOver >= FlushEvery)
+            {
+                GlNative.Flush();
+                handedOver = Triangles;
+            }
         }
 
         Rlgl.EnableDepthMask();
