@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts|layer] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -135,8 +135,8 @@ public static class FullWorldRun
             if (raylib is not null && Option(args, "--ab") is { } rounds)
             {
                 // One switch off and on in turns on one still picture, under the same machine load: the coarse
-                // meshes, the far looks, the smoothing pass writing the flat pixels itself, or the 3D pass handed
-                // to the GL in parts (--ab-what).
+                // meshes, the far looks, the smoothing pass writing the flat pixels itself, the 3D pass handed
+                // to the GL in parts, or the panels' layer drawn meanwhile (--ab-what).
                 world.Time.TimeScale = 0f;
                 var what = Option(args, "--ab-what") ?? "coarse";
                 var farLooks = FarLooks(world);
@@ -146,6 +146,7 @@ public static class FullWorldRun
                     "far" => on => Link(farLooks, on),
                     "flat" => on => raylib.Scene.SmoothingWritesFlat = on,
                     "parts" => on => raylib.Scene.FlushEvery = on ? flushEvery : 0,
+                    "layer" => on => raylib.LayerMeanwhile = on,
                     _ => on => raylib.Scene.UseCoarseMeshes = on,
                 };
                 for (var round = 0; round < int.Parse(rounds, CultureInfo.InvariantCulture); round++)
@@ -212,6 +213,7 @@ public static class FullWorldRun
                     ("meshes in full", () => raylib.Scene.UseCoarseMeshes = false),
                     ("copy under AA ", () => raylib.Scene.SmoothingWritesFlat = false),
                     ("3D in one part", () => raylib.Scene.FlushEvery = 0),
+                    ("layer after 3D", () => raylib.LayerMeanwhile = false),
                 };
                 var cached = raylib.Canvases.CachesScreenLayer;
                 var handOver = raylib.Scene.FlushEvery;
@@ -228,6 +230,7 @@ public static class FullWorldRun
                     raylib.Scene.SmoothingWritesFlat = true;
                     raylib.Scene.UseCoarseMeshes = true;
                     raylib.Scene.FlushEvery = handOver;
+                    raylib.LayerMeanwhile = true;
                 }
 
                 for (var round = 0; round < 2; round++)

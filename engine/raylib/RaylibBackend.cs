@@ -26,6 +26,10 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     private readonly TextureCache m_Textures = new();
     private readonly SceneRenderer m_Scene;
     private readonly CanvasRenderer m_Canvases;
+    private readonly Action m_PrepareCanvases;
+    private World? m_FrameWorld;
+    private int m_FrameWidth;
+    private int m_FrameHeight;
     private readonly FontTextMeasurer m_Measurer;
     private World? m_World;
     private IAudioDevice? m_Audio;
@@ -125,6 +129,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
             // A multisampled window smooths the panels' edges; the kept layer would not, so it is used only without.
             var samples = GlNative.FramebufferSamples();
             m_Canvases = new CanvasRenderer(m_Font, m_Textures) { CachesScreenLayer = samples < 0 ? m_Options.EdgeSmoothing != EdgeSmoothing.Msaa4x : samples <= 1 };
+            m_PrepareCanvases = PrepareCanvases;
             m_Measurer = new FontTextMeasurer(m_Font);
             m_EdgeSmoothing = m_Options.EdgeSmoothing;
             if (m_EdgeSmoothing == EdgeSmoothing.PostPass)
@@ -241,6 +246,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
     /// <summary>Whether the smoothing pass in force is drawn; off only to measure what it costs.</summary>
     internal bool SmoothsEdges { get; set; } = true;
 
+    /// <summary>Whether the panels' kept layer is drawn while the 3D is (off draws it after, to compare).</summary>
+    internal bool LayerMeanwhile { get; set; } = true;
+
     /// <summary>
     /// Puts the smoothing pass built from <paramref name="fragmentSource"/> in force (for comparing versions of it in one
     /// run); false, and the pass in force kept, when it does not build or the window does not smooth by a pass.
@@ -327,6 +335,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         return dt;
     }
 
+    private void PrepareCanvases() => m_Canvases.PrepareLayer(m_FrameWorld!, new System.Numerics.Vector2(Width, Height), m_FrameWidth, m_FrameHeight);
+
     public void Render(World world)
     {
         CheckThread();
@@ -340,7 +350,12 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider, IRenderResol
         {
             // What an opaque panel will cover is left out of the 3D pass; without the canvases nothing covers it.
             m_Scene.Covered = DrawsCanvases && HoldsBackCovered ? m_Canvases.FindCover(world, screen, framebufferWidth, framebufferHeight) : default;
-            m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, SmoothsEdges ? m_Smoothing : null);
+            // The panels' layer is drawn while the GL still draws the 3D, before the picture is read.
+            m_FrameWorld = world;
+            m_FrameWidth = framebufferWidth;
+            m_FrameHeight = framebufferHeight;
+            m_Scene.Render(world, screen, framebufferWidth, framebufferHeight, m_RenderScale, SmoothsEdges ? m_Smoothing : null, DrawsCanvases && LayerMeanwhile ? m_PrepareCanvases : null);
+            m_FrameWorld = null;
         }
 
         if (DrawsCanvases)

@@ -120,6 +120,49 @@ public sealed class WindowCoverTests
     }
 
     [WindowTheory]
+    [InlineData(EdgeSmoothing.PostPass, 1f)]
+    [InlineData(EdgeSmoothing.PostPass, 0.75f)]
+    [InlineData(EdgeSmoothing.Off, 1f)]
+    public void Drawing_the_panels_layer_while_the_3D_is_drawn_changes_no_pixel(EdgeSmoothing edges, float scale)
+    {
+        using var backend = Open(edges);
+        var world = new World(backend) { ThrowExceptions = true };
+        try
+        {
+            BuildScene();
+            var canvas = UiPieces.NewCanvas();
+            var panel = UiPieces.Panel(canvas.Transform, "window", new Vector2(0f, 200f), new Vector2(420f, 300f), new Color(1f, 0.97f, 0.9f, 0.8f));
+            panel.CornerRadius = 30f;
+            panel.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+            panel.ShadowOffset = new Vector2(0f, -8f);
+            panel.ShadowSoftness = 18f;
+            var badge = UiPieces.Panel(canvas.Transform, "badge", new Vector2(0f, -300f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.2f));
+            badge.CornerRadius = 80f;
+            backend.RenderScale = scale;
+            world.RunFrames(2);
+
+            // Changed every frame, so the layer is drawn again in each capture, not only laid over.
+            Assert.True(backend.Canvases.CachesScreenLayer);
+            backend.LayerMeanwhile = true;
+            badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+            var meanwhile = Capture(world, backend, held: true);
+            Assert.True(backend.Canvases.LayerPixelsRedrawn > 0);
+            backend.LayerMeanwhile = false;
+            badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+            world.RunFrames(1);
+            badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+            var after = Capture(world, backend, held: true);
+            Assert.True(backend.Canvases.LayerPixelsRedrawn > 0);
+
+            Assert.Equal(0, Differing(meanwhile, after));
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    [WindowTheory]
     [InlineData("translucent")]
     [InlineData("faded group")]
     [InlineData("turned")]

@@ -54,12 +54,14 @@ internal sealed class ScaledScenePass : IDisposable
     /// way by <paramref name="smoothing"/> when it is given. The pixels of <paramref name="covered"/> (from the
     /// bottom-left; something opaque goes over them) are left as they are. At full size the smoothing writes the
     /// flat pixels too unless <paramref name="smoothingWritesFlat"/> is off (for comparing), and no plain copy is drawn.
+    /// <paramref name="meanwhile"/> runs between the two, before the picture is read: drawing it may use other targets.
     /// </summary>
-    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null, PixelRect covered = default, bool smoothingWritesFlat = true)
+    public void End(int framebufferWidth, int framebufferHeight, EdgeSmoothingShader? smoothing = null, PixelRect covered = default, bool smoothingWritesFlat = true, Action? meanwhile = null)
     {
         Rl.EndTextureMode();
         FrameArea.OffsetX = m_SavedOffsetX;
         FrameArea.OffsetY = m_SavedOffsetY;
+        meanwhile?.Invoke();
 
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();

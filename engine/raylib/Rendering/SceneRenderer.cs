@@ -80,8 +80,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws every camera; leaves Raylib in its 2D screen state afterwards. Below a <paramref name="renderScale"/>
     /// of 1 the screen cameras are drawn smaller, off screen, and stretched over the picture; with
     /// <paramref name="smoothing"/> they are drawn off screen at any scale and copied through it.
+    /// <paramref name="meanwhile"/> runs once the screen cameras are sent and before the off-screen picture is read
+    /// (after them when there is none): a software GL draws them in the meantime.
     /// </summary>
-    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight, float renderScale = 1f, EdgeSmoothingShader? smoothing = null)
+    public void Render(World world, Vector2 screenSize, int framebufferWidth, int framebufferHeight, float renderScale = 1f, EdgeSmoothingShader? smoothing = null, Action? meanwhile = null)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -100,7 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_Scaled.Begin(width, height);
             m_CoverScale = framebufferWidth > 0 ? width / (float)framebufferWidth : 0f;
             DrawCameras(settings, toTextures: false, screenSize, width, height);
-            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing, HeldBackPixels > 0 ? Covered : default, SmoothingWritesFlat);
+            m_Scaled.End(framebufferWidth, framebufferHeight, smoothing, HeldBackPixels > 0 ? Covered : default, SmoothingWritesFlat, meanwhile);
         }
         else
         {
@@ -109,6 +111,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_Scaled = null;
             m_CoverScale = 1f;
             DrawCameras(settings, toTextures: false, screenSize, framebufferWidth, framebufferHeight);
+            Rlgl.DrawRenderBatchActive();
+            meanwhile?.Invoke();
         }
 
         Restore2D(screenSize, framebufferWidth, framebufferHeight);

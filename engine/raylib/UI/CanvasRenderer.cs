@@ -41,6 +41,9 @@ internal sealed unsafe class CanvasRenderer : IDisposable
     private bool m_InWorld;
     private bool m_Started;
     private readonly List<Graphic> m_ScreenGraphics = new(256);
+    private readonly List<Graphic> m_DirectGraphics = new(64);
+    private bool m_Prepared;
+    private bool m_Empty;
     private readonly ScreenLayerDamage m_Damage = new();
     private readonly RoundContent m_Round = new();
     private bool m_ScissorOn;
@@ -87,30 +90,31 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
     public void Dispose() => ReleaseLayer();
 
-    /// <summary>Draws the world's UI; leaves Raylib in its 2D screen state (y down) afterwards.</summary>
-    public void Render(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Brings the kept layer of the screen-space canvases up to date for this frame, without drawing anything on the
+    /// picture; <see cref="Render"/> does it itself when this was not called first. Called while the 3D pass is still
+    /// being drawn by a software GL's threads, the layer's drawing commands are sent meanwhile instead of after it.
+    /// </summary>
+    public void PrepareLayer(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
     {
+        m_Prepared = true;
         GraphicsDrawn = 0;
         LayerPixelsRedrawn = 0;
         LayerGraphicsRedrawn = 0;
+        m_ScreenGraphics.Clear();
+        m_DirectGraphics.Clear();
         var ui = world.GetSystem<UISystem>();
         if (ui is null || ui.DrawCount == 0)
         {
             m_Damage.Invalidate();
+            m_Empty = true;
             return;
         }
 
+        m_Empty = false;
         m_Screen = screen;
         m_FramebufferWidth = framebufferWidth;
         m_FramebufferHeight = framebufferHeight;
-        m_Started = false;
-        m_ScissorOn = false;
-        m_InArea = false;
-        m_ScreenGraphics.Clear();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-
         foreach (var g in ui.DrawList)
         {
             if (!g.ShouldDraw || !g.IsActiveAndEnabled || g.RootCanvas is not { } root || g.InheritedAlpha <= 0f)
@@ -123,14 +127,48 @@ internal sealed unsafe class CanvasRenderer : IDisposable
                 continue;
             }
 
-            if (CachesScreenLayer && root.RenderMode != RenderMode.WorldSpace)
-            {
-                // World-space canvases sort first, so the layer goes over all of them.
-                m_ScreenGraphics.Add(g);
-                continue;
-            }
+            // World-space canvases sort first, so the layer goes over all of them.
+            (CachesScreenLayer && root.RenderMode != RenderMode.WorldSpace ? m_ScreenGraphics : m_DirectGraphics).Add(g);
+        }
 
-            if (EnterSpace(root))
+        if (CachesScreenLayer)
+        {
+            m_Started = false;
+            m_ScissorOn = false;
+            m_InArea = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            UpdateLayer();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Draws the world's UI; leaves Raylib in its 2D screen state (y down) afterwards.</summary>
+    public void Render(World world, Vector2 screen, int framebufferWidth, int framebufferHeight)
+    {
+        if (!m_Prepared)
+        {
+            PrepareLayer(world, screen, framebufferWidth, framebufferHeight);
+        }
+
+        m_Prepared = false;
+        if (m_Empty)
+        {
+            return;
+        }
+
+        m_Started = false;
+        m_ScissorOn = false;
+        m_InArea = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
+        foreach (var g in m_DirectGraphics)
+        {
+            if (EnterSpace(g.RootCanvas!))
             {
                 DrawOne(g);
                 GraphicsDrawn++;
@@ -139,7 +177,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         if (CachesScreenLayer)
         {
-            RenderLayer();
+            CompositeLayer();
         }
 
         Rlgl.SetTexture(0);
@@ -247,7 +285,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         }
     }
 
-    private void RenderLayer()
+    private void UpdateLayer()
     {
         var width = m_FramebufferWidth;
         var height = m_FramebufferHeight;
@@ -255,9 +293,6 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             return;
         }
-
-        // What the world-space canvases queued is drawn with their camera before anything here changes the matrices.
-        Rlgl.DrawRenderBatchActive();
 
         if (!m_HasLayer || m_Layer.Texture.Width != width || m_Layer.Texture.Height != height)
         {
@@ -287,16 +322,23 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         {
             RedrawLayer();
         }
+    }
 
+    private void CompositeLayer()
+    {
         // Shown from the layer whether drawn again this frame or not.
         GraphicsDrawn += m_ScreenGraphics.Count;
-
-        if (m_ScreenGraphics.Count == 0)
+        if (m_ScreenGraphics.Count == 0 || !m_HasLayer)
         {
             return;
         }
 
+        // What the world-space canvases queued is drawn with their camera before anything here changes the matrices.
+        Rlgl.DrawRenderBatchActive();
+
         // The layer holds colour already multiplied by its coverage: laid over with one minus its alpha.
+        var width = m_FramebufferWidth;
+        var height = m_FramebufferHeight;
         FrameArea.PicturePixels(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
