@@ -139,10 +139,12 @@ public sealed class WindowCoverTests
             var badge = UiPieces.Panel(canvas.Transform, "badge", new Vector2(0f, -300f), new Vector2(160f, 160f), new Color(0.9f, 0.3f, 0.2f));
             badge.CornerRadius = 80f;
             backend.RenderScale = scale;
+
+            // Kept whatever an earlier window in the process left the window library's multisampling hint at.
+            backend.Canvases.CachesScreenLayer = true;
             world.RunFrames(2);
 
             // Changed every frame, so the layer is drawn again in each capture, not only laid over.
-            Assert.True(backend.Canvases.CachesScreenLayer);
             backend.LayerMeanwhile = true;
             badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
             var meanwhile = Capture(world, backend, held: true);
