@@ -133,12 +133,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
 
         if (CachesScreenLayer)
         {
-            m_Started = false;
-            m_ScissorOn = false;
-            m_InArea = false;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
+            StartDrawing();
             UpdateLayer();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
@@ -159,13 +154,7 @@ internal sealed unsafe class CanvasRenderer : IDisposable
             return;
         }
 
-        m_Started = false;
-        m_ScissorOn = false;
-        m_InArea = false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-
+        StartDrawing();
         foreach (var g in m_DirectGraphics)
         {
             if (EnterSpace(g.RootCanvas!))
@@ -192,6 +181,17 @@ internal sealed unsafe class CanvasRenderer : IDisposable
         Rlgl.Ortho(0, screen.X, screen.Y, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    // Nothing drawn yet in any space or clip; flat graphics, both sides, over the depth without writing it.
+    private void StartDrawing()
+    {
+        m_Started = false;
+        m_ScissorOn = false;
+        m_InArea = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
     }
 
     /// <summary>
