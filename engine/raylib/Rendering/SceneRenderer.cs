@@ -111,7 +111,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m_Scaled = null;
             m_CoverScale = 1f;
             DrawCameras(settings, toTextures: false, screenSize, framebufferWidth, framebufferHeight);
-            Rlgl.DrawRenderBatchActive();
             meanwhile?.Invoke();
         }
 
