@@ -139,16 +139,8 @@ public static class FullWorldRun
                 // to the GL in parts, or the panels' layer drawn meanwhile (--ab-what).
                 world.Time.TimeScale = 0f;
                 var what = Option(args, "--ab-what") ?? "coarse";
-                var farLooks = FarLooks(world);
-                var flushEvery = raylib.Scene.FlushEvery;
-                Action<bool> set = what switch
-                {
-                    "far" => on => Link(farLooks, on),
-                    "flat" => on => raylib.Scene.SmoothingWritesFlat = on,
-                    "parts" => on => raylib.Scene.FlushEvery = on ? flushEvery : 0,
-                    "layer" => on => raylib.LayerMeanwhile = on,
-                    _ => on => raylib.Scene.UseCoarseMeshes = on,
-                };
+                var switches = Switches(raylib, FarLooks(world));
+                var set = Array.Find(switches, s => s.Key == what).Set ?? switches[0].Set;
                 for (var round = 0; round < int.Parse(rounds, CultureInfo.InvariantCulture); round++)
                 {
                     foreach (var on in new[] { false, true })
@@ -197,7 +189,8 @@ public static class FullWorldRun
                 var scale0 = raylib.RenderScale;
                 var farLooks = FarLooks(world);
                 output.WriteLine(FormattableString.Invariant($"far looks the scene's meshes bring: {farLooks.Count}"));
-                (string Name, Action Set)[] variants =
+                var switches = Switches(raylib, farLooks);
+                var variants = new List<(string Name, Action Set)>
                 {
                     ("as it is      ", () => { }),
                     ("no canvases   ", () => raylib.DrawsCanvases = false),
@@ -209,14 +202,13 @@ public static class FullWorldRun
                     ("3D under panel", () => raylib.HoldsBackCovered = false),
                     ("UI untrimmed  ", () => raylib.Canvases.TrimsRedraw = false),
                     ("both as before", () => { raylib.HoldsBackCovered = false; raylib.Canvases.TrimsRedraw = false; }),
-                    ("no far looks  ", () => Link(farLooks, false)),
-                    ("meshes in full", () => raylib.Scene.UseCoarseMeshes = false),
-                    ("copy under AA ", () => raylib.Scene.SmoothingWritesFlat = false),
-                    ("3D in one part", () => raylib.Scene.FlushEvery = 0),
-                    ("layer after 3D", () => raylib.LayerMeanwhile = false),
                 };
+                foreach (var (_, row, set) in switches)
+                {
+                    variants.Add((row, () => set(false)));
+                }
+
                 var cached = raylib.Canvases.CachesScreenLayer;
-                var handOver = raylib.Scene.FlushEvery;
                 void Whole()
                 {
                     raylib.DrawsCanvases = true;
@@ -226,11 +218,10 @@ public static class FullWorldRun
                     raylib.Canvases.CachesScreenLayer = cached;
                     raylib.HoldsBackCovered = true;
                     raylib.Canvases.TrimsRedraw = true;
-                    Link(farLooks, true);
-                    raylib.Scene.SmoothingWritesFlat = true;
-                    raylib.Scene.UseCoarseMeshes = true;
-                    raylib.Scene.FlushEvery = handOver;
-                    raylib.LayerMeanwhile = true;
+                    foreach (var (_, _, set) in switches)
+                    {
+                        set(true);
+                    }
                 }
 
                 for (var round = 0; round < 2; round++)
@@ -365,6 +356,23 @@ public static class FullWorldRun
         var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles} in frame {heaviest}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
+    }
+
+    /// <summary>
+    /// What the window does to save time that can be switched off and on again: by <c>--ab-what</c> key, with the
+    /// sweep's name for the row without it.
+    /// </summary>
+    private static (string Key, string Row, Action<bool> Set)[] Switches(RaylibBackend raylib, List<(Mesh Coarse, Mesh Far, float Below)> farLooks)
+    {
+        var flushEvery = raylib.Scene.FlushEvery;
+        return
+        [
+            ("coarse", "meshes in full", on => raylib.Scene.UseCoarseMeshes = on),
+            ("far", "no far looks  ", on => Link(farLooks, on)),
+            ("flat", "copy under AA ", on => raylib.Scene.SmoothingWritesFlat = on),
+            ("parts", "3D in one part", on => raylib.Scene.FlushEvery = on ? flushEvery : 0),
+            ("layer", "layer after 3D", on => raylib.LayerMeanwhile = on),
+        ];
     }
 
     /// <summary>The far looks the scene's built meshes bring (the last step of their chain), to take off and put back.</summary>
