@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts|layer] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts|layer|discs] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -372,6 +372,7 @@ public static class FullWorldRun
             ("flat", "copy under AA ", on => raylib.Scene.SmoothingWritesFlat = on),
             ("parts", "3D in one part", on => raylib.Scene.FlushEvery = on ? flushEvery : 0),
             ("layer", "layer after 3D", on => raylib.LayerMeanwhile = on),
+            ("discs", "plain spheres ", on => raylib.Scene.DrawsFlatSpheresAsDiscs = on),
         ];
     }
 

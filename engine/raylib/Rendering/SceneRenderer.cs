@@ -27,6 +27,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private BatchKey[] m_Keys = new BatchKey[256];
     private GpuMesh[] m_ItemMeshes = new GpuMesh[256];
     private uint[] m_ItemTextures = new uint[256];
+    private bool[] m_ItemFacing = new bool[256];
+    private Vector3 m_Eye;
+    private Vector3 m_ViewForward;
+    private bool m_Orthographic;
     private MeshBatch[] m_Batches = new MeshBatch[64];
     private int m_BatchCount;
     private int m_InstanceCount;
@@ -53,6 +57,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public bool IsLit => m_Shader.IsLit;
+
+    /// <summary>Whether spheres without light or texture are drawn as discs turned to the eye (on by default; off to compare).</summary>
+    internal bool DrawsFlatSpheresAsDiscs { get; set; } = true;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -246,6 +253,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             // The textured variant without the cut-off stays bound; runs that need another switch to it.
             m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+            m_Eye = camera.Transform.Position;
+            m_ViewForward = camera.Transform.Forward;
+            m_Orthographic = camera.Orthographic;
             DrawBatched(sun, camera.Orthographic, UseCoarseMeshes ? PrimitiveLod.ReferencePixelsPerUnit(camera) : float.PositiveInfinity);
         }
         else
@@ -391,7 +401,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Length; i++)
         {
             ref readonly var item = ref opaque[i];
-            var gpu = m_Meshes.Get(SelectMesh(item, orthographic, referencePixelsPerUnit));
+            var gpu = m_Meshes.Get(PickMesh(item, orthographic, referencePixelsPerUnit, out m_ItemFacing[i]));
             var texture = m_Textures.Get(item.Material?.MainTexture).Id;
             m_ItemMeshes[i] = gpu;
             m_ItemTextures[i] = texture;
@@ -402,13 +412,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         keys.Sort();
         foreach (var key in keys)
         {
-            Append(opaque[key.Item], m_ItemMeshes[key.Item], m_ItemTextures[key.Item], sun);
+            Append(opaque[key.Item], m_ItemMeshes[key.Item], m_ItemTextures[key.Item], sun, m_ItemFacing[key.Item]);
         }
 
         var opaqueBatches = m_BatchCount;
         foreach (ref readonly var item in transparent)
         {
-            Append(item, m_Meshes.Get(SelectMesh(item, orthographic, referencePixelsPerUnit)), m_Textures.Get(item.Material?.MainTexture).Id, sun);
+            var gpu = m_Meshes.Get(PickMesh(item, orthographic, referencePixelsPerUnit, out var facing));
+            Append(item, gpu, m_Textures.Get(item.Material?.MainTexture).Id, sun, facing);
         }
 
         Upload();
@@ -464,7 +475,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
     }
 
-    private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun)
+    /// <summary>The mesh drawn for <paramref name="item"/>, and whether it is a disc standing in for a plain sphere (see <see cref="FlatSphere"/>).</summary>
+    private Mesh PickMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit, out bool facing)
+    {
+        facing = false;
+        if (DrawsFlatSpheresAsDiscs && FlatSphere.Qualifies(item) && FlatSphere.TryFacing(item.Renderer.Transform.LocalToWorldMatrix, m_Eye, m_ViewForward, orthographic, out _))
+        {
+            facing = true;
+            var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
+            return FlatSphere.Outline(orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+        }
+
+        return SelectMesh(item, orthographic, referencePixelsPerUnit);
+    }
+
+    private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun, bool facing)
     {
         var material = item.Material;
         var renderer = item.Renderer;
@@ -474,7 +499,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var clip = clips ? gpu.BoundsBottom + rise : LitShader.NoClip;
         var lit = (material?.Shader ?? ShaderKind.Lit) == ShaderKind.Lit;
         var sunlit = sun is not null && LayerMask.Contains(sun.CullingMask, renderer.GameObject.Layer);
-        m_Instances[m_InstanceCount].Set(renderer.Transform.LocalToWorldMatrix, clip, lit, sunlit, material?.Color ?? Color.White);
+        var model = renderer.Transform.LocalToWorldMatrix;
+        if (facing)
+        {
+            _ = FlatSphere.TryFacing(model, m_Eye, m_ViewForward, m_Orthographic, out model);
+        }
+
+        m_Instances[m_InstanceCount].Set(model, clip, lit, sunlit, material?.Color ?? Color.White);
 
         if (m_BatchCount > 0)
         {
@@ -508,6 +539,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         m_Keys = new BatchKey[size];
         m_ItemMeshes = new GpuMesh[size];
         m_ItemTextures = new uint[size];
+        m_ItemFacing = new bool[size];
     }
 
     private void Upload()
