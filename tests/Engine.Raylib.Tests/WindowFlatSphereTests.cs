@@ -6,8 +6,10 @@ namespace Engine.Raylib.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowFlatSphereTests
 {
-    [WindowFact]
-    public void Glows_and_cores_drawn_as_discs_look_as_spheres_do()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Glows_and_cores_drawn_as_discs_look_as_spheres_do(bool orthographic)
     {
         using var backend = new RaylibBackend(new RaylibBackendOptions { VSync = false, Resizable = false, Width = 540, Height = 960, Audio = false, EdgeSmoothing = EdgeSmoothing.Off });
         var world = new World(backend) { ThrowExceptions = true };
@@ -20,6 +22,8 @@ public sealed class WindowFlatSphereTests
             {
                 c.ClearFlags = CameraClearFlags.SolidColor;
                 c.BackgroundColor = new Color(0.35f, 0.62f, 0.35f);
+                c.Orthographic = orthographic;
+                c.OrthographicSize = 6f;
             });
             _ = new GameObject("Sun").AddComponent<Light>(l => l.Type = LightType.Directional);
 
