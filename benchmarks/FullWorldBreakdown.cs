@@ -24,7 +24,7 @@ public static partial class FullWorldBreakdown
             var groups = new Dictionary<string, Row>();
             void Add(in RenderItem item)
             {
-                var mesh = SceneRenderer.SelectMesh(item, camera.Orthographic, ppu);
+                var mesh = SceneRenderer.SelectMesh(item, camera.Orthographic, ppu, discs: true, camera.Transform.Position, camera.Transform.Forward, out _);
                 var key = Group(item.Renderer);
                 groups.TryGetValue(key, out var row);
                 row.Renderers++;

@@ -475,18 +475,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
     }
 
-    /// <summary>The mesh drawn for <paramref name="item"/>, and whether it is a disc standing in for a plain sphere (see <see cref="FlatSphere"/>).</summary>
-    private Mesh PickMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit, out bool facing)
+    private Mesh PickMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit, out bool facing) =>
+        SelectMesh(item, orthographic, referencePixelsPerUnit, DrawsFlatSpheresAsDiscs, m_Eye, m_ViewForward, out facing);
+
+    /// <summary>
+    /// As <see cref="SelectMesh(in RenderItem, bool, float)"/>, or with <paramref name="discs"/> the disc that stands in for
+    /// a plain sphere seen from <paramref name="eye"/> (see <see cref="FlatSphere"/>), and then <paramref name="facing"/>.
+    /// </summary>
+    internal static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit, bool discs, Vector3 eye, Vector3 viewForward, out bool facing)
     {
-        facing = false;
-        if (DrawsFlatSpheresAsDiscs && FlatSphere.Qualifies(item) && FlatSphere.TryFacing(item.Renderer.Transform.LocalToWorldMatrix, m_Eye, m_ViewForward, orthographic, out _))
+        facing = discs && FlatSphere.Qualifies(item) && FlatSphere.TryFacing(item.Renderer.Transform.LocalToWorldMatrix, eye, viewForward, orthographic, out _);
+        if (!facing)
         {
-            facing = true;
-            var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
-            return FlatSphere.Outline(orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+            return SelectMesh(item, orthographic, referencePixelsPerUnit);
         }
 
-        return SelectMesh(item, orthographic, referencePixelsPerUnit);
+        var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
+        return FlatSphere.Outline(orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
     }
 
     private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun, bool facing)
