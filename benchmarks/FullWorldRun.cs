@@ -14,7 +14,7 @@ namespace Benchmarks;
 public static class FullWorldRun
 {
     /// <summary>
-    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts|layer|discs] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
+    /// <c>world [headless|window] [frames] [--size WxH] [--aa off|msaa|post] [--scale S] [--shot FILE] [--next FILE] [--alloc-frames N] [--frame-time S] [--track] [--breakdown] [--real-time] [--no-windows] [--freeze] [--ab ROUNDS] [--ab-what coarse|far|flat|parts|layer|discs|hidden] [--sweep] [--warm-up FRAMES] [--shot-direct FILE] [--shot-full FILE] [--breakdown-above TRIANGLES] [--ab-smoothing FILES]</c>; 0 on success, 2
     /// without a display.
     /// </summary>
     public static int Run(string[] args, TextWriter output)
@@ -353,7 +353,7 @@ public static class FullWorldRun
         // The frames alone: the wait for the SDK and the counting between them are not the game's.
         var mean = times.Sum() / frames;
         Array.Sort(times);
-        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles} in frame {heaviest}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px");
+        var draws = raylib is null ? string.Empty : FormattableString.Invariant($", draw calls {raylib.Scene.DrawCalls}, triangles {triangles / frames} a frame (most {mostTriangles} in frame {heaviest}), UI layer redrawn {raylib.Canvases.LayerPixelsRedrawn} px in {raylib.Canvases.LayerGraphicsRedrawn} draws, 3D held back {raylib.Scene.HeldBackPixels} px and {raylib.Scene.HiddenUnderCover} objects");
         output.WriteLine(FormattableString.Invariant(
             $"{what}: {frames} frames, mean {mean:F3} ms ({1000.0 / mean:F0} fps), p50 {Percentile(times, 0.50):F3} ms, p99 {Percentile(times, 0.99):F3} ms, worst {times[^1]:F3} ms, allocated {allocated / (double)frames:F0} B/frame, gen0 GCs {gen0}{draws}"));
     }
@@ -373,6 +373,7 @@ public static class FullWorldRun
             ("parts", "3D in one part", on => raylib.Scene.FlushEvery = on ? flushEvery : 0),
             ("layer", "layer after 3D", on => raylib.LayerMeanwhile = on),
             ("discs", "plain spheres ", on => raylib.Scene.DrawsFlatSpheresAsDiscs = on),
+            ("hidden", "hidden drawn  ", on => raylib.Scene.SkipsHidden = on),
         ];
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Raylib.Tests;
 
 /// <summary>
-/// The 3D pass leaves out what an opaque screen panel will cover: the picture stays the same to the last pixel,
+/// The 3D pass leaves out what an opaque screen panel will cover, pixels and whole shapes: the picture stays the same to the last pixel,
 /// with and without the edge smoothing and at a smaller render scale, and only a plain opaque panel counts. Nor do the
 /// other shortcuts of the 3D pass change a pixel.
 /// </summary>
@@ -38,8 +38,12 @@ public sealed class WindowCoverTests
             world.RunFrames(3);
             var without = Capture(world, backend, held: true);
             Assert.True(backend.Scene.HeldBackPixels > Width * Height * scale * scale / 6, $"held back {backend.Scene.HeldBackPixels} px");
+
+            // Shapes wholly under the panel are not sent at all; those across its edge are.
+            Assert.True(backend.Scene.HiddenUnderCover > 0, "no shape left out under the panel");
             var with = Capture(world, backend, held: false);
             Assert.Equal(0, backend.Scene.HeldBackPixels);
+            Assert.Equal(0, backend.Scene.HiddenUnderCover);
 
             Assert.Equal(0, Differing(with, without));
         }

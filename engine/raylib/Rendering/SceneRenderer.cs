@@ -31,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 m_Eye;
     private Vector3 m_ViewForward;
     private bool m_Orthographic;
+    private Matrix4x4 m_ViewProjection;
+    private PixelRect m_Viewport;
+    private PixelRect m_Held;
     private MeshBatch[] m_Batches = new MeshBatch[64];
     private int m_BatchCount;
     private int m_InstanceCount;
@@ -60,6 +63,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Whether spheres without light or texture are drawn as discs turned to the eye (on by default; off to compare).</summary>
     internal bool DrawsFlatSpheresAsDiscs { get; set; } = true;
+
+    /// <summary>Whether objects wholly under the part held back for an opaque panel are left out (on by default; off to compare).</summary>
+    internal bool SkipsHidden { get; set; } = true;
+
+    /// <summary>Renderers left out in the last frame because an opaque panel hides them whole.</summary>
+    internal int HiddenUnderCover { get; private set; }
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -96,6 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles = 0;
         CamerasDrawn = 0;
         HeldBackPixels = 0;
+        HiddenUnderCover = 0;
         m_CoverScale = 0f;
         Camera.GetAllCameras(world, m_Cameras);
         var settings = RenderSettings.Of(world);
@@ -222,10 +232,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         FrameArea.Scissor(vx, vy, vw, vh);
         Clear(camera, settings);
+        m_Viewport = new PixelRect(vx, vy, vw, vh);
+        m_Held = default;
         HoldBack(vx, vy, vw, vh);
 
         var view = camera.ViewMatrix;
         var projection = GlMatrices.Projection(camera);
+        m_ViewProjection = view * projection;
         Rlgl.SetMatrixProjection(GlMatrices.ToNative(projection));
         Rlgl.SetMatrixModelView(GlMatrices.ToNative(view));
         Rlgl.EnableDepthTest();
@@ -312,6 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (GlNative.ClearDepthToNear())
         {
             HeldBackPixels += (long)(x1 - x0) * (y1 - y0);
+            m_Held = new PixelRect(x0, y0, x1 - x0, y1 - y0);
         }
 
         FrameArea.Scissor(vx, vy, vw, vh);
@@ -398,17 +412,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         EnsureCapacity(total);
+        var shown = 0;
         for (var i = 0; i < opaque.Length; i++)
         {
             ref readonly var item = ref opaque[i];
+            if (UnderCover(item))
+            {
+                continue;
+            }
+
             var gpu = m_Meshes.Get(PickMesh(item, orthographic, referencePixelsPerUnit, out m_ItemFacing[i]));
             var texture = m_Textures.Get(item.Material?.MainTexture).Id;
             m_ItemMeshes[i] = gpu;
             m_ItemTextures[i] = texture;
-            m_Keys[i] = new BatchKey(item.Queue, gpu.Id, texture, item.Material?.DoubleSided ?? false, i);
+            m_Keys[shown++] = new BatchKey(item.Queue, gpu.Id, texture, item.Material?.DoubleSided ?? false, i);
         }
 
-        var keys = m_Keys.AsSpan(0, opaque.Length);
+        var keys = m_Keys.AsSpan(0, shown);
         keys.Sort();
         foreach (var key in keys)
         {
@@ -418,6 +438,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaqueBatches = m_BatchCount;
         foreach (ref readonly var item in transparent)
         {
+            if (UnderCover(item))
+            {
+                continue;
+            }
+
             var gpu = m_Meshes.Get(PickMesh(item, orthographic, referencePixelsPerUnit, out var facing));
             Append(item, gpu, m_Textures.Get(item.Material?.MainTexture).Id, sun, facing);
         }
@@ -473,6 +498,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mesh = item.Renderer.Mesh!;
         var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
         return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+    }
+
+    /// <summary>
+    /// Whether every corner of the item's bounds lands inside the part held back for an opaque panel, a pixel in from
+    /// its edge: its depth there is at the near plane, so nothing of the item could show and it is not sent at all.
+    /// </summary>
+    private bool UnderCover(in RenderItem item)
+    {
+        if (!SkipsHidden || m_Held.IsEmpty)
+        {
+            return false;
+        }
+
+        var bounds = item.Renderer.Bounds;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), m_ViewProjection);
+
+            // At or behind the eye a corner has no place on the screen; such an item is drawn.
+            if (!(clip.W > 1e-4f))
+            {
+                return false;
+            }
+
+            var x = m_Viewport.X + ((clip.X / clip.W) + 1f) * 0.5f * m_Viewport.Width;
+            var y = m_Viewport.Y + ((clip.Y / clip.W) + 1f) * 0.5f * m_Viewport.Height;
+            if (!(x >= m_Held.X + 1 && x <= m_Held.XMax - 1 && y >= m_Held.Y + 1 && y <= m_Held.YMax - 1))
+            {
+                return false;
+            }
+        }
+
+        HiddenUnderCover++;
+        return true;
     }
 
     private Mesh PickMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit, out bool facing) =>
