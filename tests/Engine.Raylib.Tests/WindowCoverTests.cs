@@ -26,6 +26,25 @@ public sealed class WindowCoverTests
         try
         {
             BuildScene();
+
+            // A floor under the panel that runs on behind the eye, where its corners have no place on the screen.
+            var floor = GameObjectFactory.CreatePrimitive(PrimitiveType.Plane, new Material(ShaderKind.Lit, new Color(0.6f, 0.5f, 0.4f)));
+            floor.Transform.Position = new Vector3(0f, -4f, 0f);
+            floor.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+
+            // Bars that reach out from under the panel: down across its lower edge, left across its side, and one
+            // that only its near end takes out below it; each has corners under the panel and corners outside.
+            foreach (var (at, size) in new[]
+            {
+                (new Vector3(0.5f, -3.5f, 0f), new Vector3(0.4f, 2f, 0.4f)),
+                (new Vector3(-3.2f, 0.5f, 0f), new Vector3(2f, 0.4f, 0.4f)),
+                (new Vector3(-1f, -3.2f, 0f), new Vector3(0.5f, 0.6f, 6f)),
+            })
+            {
+                var bar = GameObjectFactory.CreatePrimitive(PrimitiveType.Cube, new Material(ShaderKind.Lit, new Color(0.95f, 0.8f, 0.2f)));
+                bar.Transform.Position = at;
+                bar.Transform.LocalScale = size;
+            }
             var canvas = UiPieces.NewCanvas();
             var panel = UiPieces.Panel(canvas.Transform, "window", new Vector2(0f, 40f), new Vector2(620f, 760f), new Color(1f, 0.97f, 0.9f));
             panel.CornerRadius = corners;
@@ -41,9 +60,11 @@ public sealed class WindowCoverTests
 
             // Shapes wholly under the panel are not sent at all; those across its edge are.
             Assert.True(backend.Scene.HiddenUnderCover > 0, "no shape left out under the panel");
+            var sent = backend.Scene.Triangles;
             var with = Capture(world, backend, held: false);
             Assert.Equal(0, backend.Scene.HeldBackPixels);
             Assert.Equal(0, backend.Scene.HiddenUnderCover);
+            Assert.True(sent < backend.Scene.Triangles, $"{sent} triangles sent under the panel, {backend.Scene.Triangles} without it");
 
             Assert.Equal(0, Differing(with, without));
         }
