@@ -134,9 +134,8 @@ public static class FullWorldRun
 
             if (raylib is not null && Option(args, "--ab") is { } rounds)
             {
-                // One switch off and on in turns on one still picture, under the same machine load: the coarse
-                // meshes, the far looks, the smoothing pass writing the flat pixels itself, the 3D pass handed
-                // to the GL in parts, or the panels' layer drawn meanwhile (--ab-what).
+                // One of the window's savings (Switches, by --ab-what) off and on in turns on one still picture,
+                // under the same machine load.
                 world.Time.TimeScale = 0f;
                 var what = Option(args, "--ab-what") ?? "coarse";
                 var switches = Switches(raylib, FarLooks(world));

@@ -260,12 +260,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 if (variant.IsLit && variant != m_Shader)
                 {
-                    variant.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+                    variant.Begin(m_ViewProjection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
                 }
             }
 
             // The textured variant without the cut-off stays bound; runs that need another switch to it.
-            m_Shader.Begin(view * projection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
+            m_Shader.Begin(m_ViewProjection, sunDir, sunColor, Rgb(settings.AmbientLight), camera.Transform.Position, Rgb(settings.FogColor), fogRange);
             m_Eye = camera.Transform.Position;
             m_ViewForward = camera.Transform.Forward;
             m_Orthographic = camera.Orthographic;
@@ -493,11 +493,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The mesh drawn for <paramref name="item"/>: a coarser copy when it looks small.</summary>
-    internal static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit)
+    internal static Mesh SelectMesh(in RenderItem item, bool orthographic, float referencePixelsPerUnit) =>
+        PrimitiveLod.Select(item.Renderer.Mesh!, ReferenceRadius(item, orthographic, referencePixelsPerUnit));
+
+    /// <summary>Radius of the item's bounds on the reference screen, by which its mesh is chosen.</summary>
+    private static float ReferenceRadius(in RenderItem item, bool orthographic, float referencePixelsPerUnit)
     {
-        var mesh = item.Renderer.Mesh!;
         var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
-        return PrimitiveLod.Select(mesh, orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+        return orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f);
     }
 
     /// <summary>
@@ -552,8 +555,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return SelectMesh(item, orthographic, referencePixelsPerUnit);
         }
 
-        var radius = item.Renderer.Bounds.Extents.Length() * referencePixelsPerUnit;
-        return FlatSphere.Outline(orthographic ? radius : radius / MathF.Max(item.Depth, 1e-3f));
+        return FlatSphere.Outline(ReferenceRadius(item, orthographic, referencePixelsPerUnit));
     }
 
     private void Append(in RenderItem item, GpuMesh gpu, uint texture, Light? sun, bool facing)
